@@ -1,0 +1,3 @@
+using GhostTrial.App;
+
+return AppMain.Run(args);

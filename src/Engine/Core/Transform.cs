@@ -1,0 +1,396 @@
+using System.Numerics;
+
+namespace GhostTrial.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent, with the world pose
+/// derived on demand and cached until something in the chain above changes.
+/// </summary>
+public sealed class Transform : EngineObject
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Transform? parent;
+    private bool worldDirty = true;
+    private Matrix4x4 world = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    /// <summary>The object this transform belongs to.</summary>
+    public GameObject GameObject { get; }
+
+    /// <inheritdoc />
+    public override string Name
+    {
+        get => GameObject.Name;
+        set => GameObject.Name = value;
+    }
+
+    /// <summary>Increments whenever the world pose may have changed (own or an ancestor's change).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The parent transform, or null at the root of a hierarchy.</summary>
+    public Transform? Parent
+    {
+        get => parent;
+        set => SetParent(value, true);
+    }
+
+    /// <summary>The topmost ancestor (itself when it has no parent).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null)
+            {
+                t = t.parent;
+            }
+
+            return t;
+        }
+    }
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>The direct children in sibling order.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return world.Translation;
+        }
+
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+
+        set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring skew from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+
+    /// <summary>World rotation as normalised Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Euler.FromQuaternion(Rotation);
+        set => Rotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>Local rotation as normalised Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.FromQuaternion(localRotation);
+        set => LocalRotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>The world direction of local +z.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The world direction of local +x.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The world direction of local +y.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return world;
+        }
+    }
+
+    /// <summary>World-to-local matrix.</summary>
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    /// <summary>Sets position and rotation in world space at once.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Reparents, keeping the world pose (default) or the local values.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+
+        for (var p = newParent; p != null; p = p.parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant.");
+            }
+        }
+
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Vector3 pos = Position;
+        Quaternion rot = Rotation;
+        Vector3 scale = LossyScale;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            if (newParent == null)
+            {
+                localPosition = pos;
+                localRotation = rot;
+                localScale = scale;
+            }
+            else
+            {
+                localPosition = newParent.InverseTransformPoint(pos);
+                localRotation = Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * rot);
+                Vector3 ps = newParent.LossyScale;
+                localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
+            }
+        }
+
+        MarkDirty();
+        GameObject.OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    /// <summary>The child at a sibling index.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children)
+            {
+                if (!c.IsDestroyed && c.GameObject.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Finds a descendant at any depth by name (depth first).</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.GameObject.Name == name && !c.IsDestroyed)
+            {
+                return c;
+            }
+
+            var found = c.FindDeep(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Position among the parent's children.</summary>
+    public int GetSiblingIndex() => parent == null ? World.RootIndexOf(this) : parent.children.IndexOf(this);
+
+    /// <summary>Moves this transform to a position among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    /// <summary>Makes this the first child of its parent.</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Makes this the last child of its parent.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>True when this transform is the given one or below it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Local point to world.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    /// <summary>World point to local.</summary>
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+
+    /// <summary>Local direction to world (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
+
+    /// <summary>World direction to local (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(Rotation));
+
+    /// <summary>Local vector to world (rotation and scale).</summary>
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorldMatrix);
+
+    /// <summary>Moves by a translation in world space or in the object's own axes.</summary>
+    public void Translate(Vector3 translation, Space space = Space.Self) =>
+        Position += space == Space.Self ? TransformDirection(translation) : translation;
+
+    /// <summary>Rotates by Euler angles in degrees, about the object's own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var delta = Euler.ToQuaternion(eulerDegrees);
+        if (space == Space.Self)
+        {
+            LocalRotation = Quaternion.Normalize(localRotation * delta);
+        }
+        else
+        {
+            Rotation = Quaternion.Normalize(delta * Rotation);
+        }
+    }
+
+    /// <summary>Turns +z towards a world point, keeping +y as close to world up as possible.</summary>
+    public void LookAt(Vector3 target)
+    {
+        Vector3 fwd = target - Position;
+        if (fwd.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        fwd = Vector3.Normalize(fwd);
+        Vector3 up = MathF.Abs(Vector3.Dot(fwd, Vector3.UnitY)) > 0.9999f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(up, fwd));
+        Vector3 trueUp = Vector3.Cross(fwd, right);
+        var m = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            trueUp.X, trueUp.Y, trueUp.Z, 0,
+            fwd.X, fwd.Y, fwd.Z, 0,
+            0, 0, 0, 1);
+        Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void MarkDirty()
+    {
+        Version++;
+        if (worldDirty)
+        {
+            // A dirty transform's descendants are dirty already: they were marked with it.
+            return;
+        }
+
+        worldDirty = true;
+        foreach (var c in children)
+        {
+            c.MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            world = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            world = local * parent.LocalToWorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+
+        worldDirty = false;
+    }
+}

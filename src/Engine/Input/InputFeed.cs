@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace GhostTrial.Engine;
+
+/// <summary>
+/// Turns raw events into each frame's input state. Events are queued between frames and applied
+/// in <see cref="BeginFrame"/>, so a press and a release within one frame are both seen once.
+/// The mouse's left button also acts as touch 0 (began, moved, stationary, ended).
+/// </summary>
+public sealed class InputFeed
+{
+    private readonly List<(Key Key, bool Pressed)> keyEvents = new();
+    private readonly List<(int Button, bool Pressed)> mouseEvents = new();
+    private readonly Dictionary<int, (Vector2 Position, bool Ended, bool Canceled)> rawTouches = new();
+    private readonly Dictionary<int, Vector2> lastTouchPositions = new();
+    private readonly HashSet<Key> releaseAfterFrame = new();
+    private Vector2 mousePosition;
+    private Vector2 lastMousePosition;
+    private float wheel;
+    private bool mouseTouchActive;
+    private bool mouseTouchEnded;
+
+    /// <summary>Whether the mouse's left button is reported as touch 0.</summary>
+    public bool MouseAsTouch { get; set; } = true;
+
+    /// <summary>Queues a key press.</summary>
+    public void Press(Key key) => keyEvents.Add((key, true));
+
+    /// <summary>Queues a key release.</summary>
+    public void Release(Key key) => keyEvents.Add((key, false));
+
+    /// <summary>Queues a press that is released right after the next frame.</summary>
+    public void Tap(Key key)
+    {
+        Press(key);
+        releaseAfterFrame.Add(key);
+    }
+
+    /// <summary>Moves the pointer (pixels, origin bottom-left).</summary>
+    public void MoveMouse(Vector2 position) => mousePosition = position;
+
+    /// <summary>Queues a mouse button press.</summary>
+    public void MouseDown(int button = 0) => mouseEvents.Add((button, true));
+
+    /// <summary>Queues a mouse button release.</summary>
+    public void MouseUp(int button = 0) => mouseEvents.Add((button, false));
+
+    /// <summary>Adds scroll wheel movement.</summary>
+    public void Scroll(float amount) => wheel += amount;
+
+    /// <summary>Sets the accelerometer reading.</summary>
+    public void SetAcceleration(Vector3 g) => Input.Acceleration = g;
+
+    /// <summary>Reports a real touch at a position; it stays down until <see cref="EndTouch"/>.</summary>
+    public void SetTouch(int fingerId, Vector2 position) => rawTouches[fingerId] = (position, false, false);
+
+    /// <summary>Reports that a touch lifted.</summary>
+    public void EndTouch(int fingerId, bool canceled = false)
+    {
+        if (rawTouches.TryGetValue(fingerId, out var t))
+        {
+            rawTouches[fingerId] = (t.Position, true, canceled);
+        }
+    }
+
+    /// <summary>Applies the queued events as this frame's input.</summary>
+    public void BeginFrame()
+    {
+        Input.Down.Clear();
+        Input.Up.Clear();
+        Array.Clear(Input.MouseDown);
+        Array.Clear(Input.MouseUp);
+        foreach (var (key, pressed) in keyEvents)
+        {
+            if (pressed)
+            {
+                if (Input.Held.Add(key))
+                {
+                    Input.Down.Add(key);
+                }
+            }
+            else if (Input.Held.Remove(key) || Input.Down.Contains(key))
+            {
+                Input.Up.Add(key);
+            }
+        }
+
+        keyEvents.Clear();
+        bool pressedThisFrame = false;
+        bool releasedThisFrame = false;
+        foreach (var (button, pressed) in mouseEvents)
+        {
+            if (button is < 0 or > 2)
+            {
+                continue;
+            }
+
+            if (pressed)
+            {
+                if (!Input.MouseHeld[button])
+                {
+                    Input.MouseDown[button] = true;
+                    if (button == 0)
+                    {
+                        pressedThisFrame = true;
+                    }
+                }
+
+                Input.MouseHeld[button] = true;
+            }
+            else
+            {
+                if (Input.MouseHeld[button] || Input.MouseDown[button])
+                {
+                    Input.MouseUp[button] = true;
+                    if (button == 0)
+                    {
+                        releasedThisFrame = true;
+                    }
+                }
+
+                Input.MouseHeld[button] = false;
+            }
+        }
+
+        mouseEvents.Clear();
+        Input.MouseDelta = mousePosition - lastMousePosition;
+        Input.MousePosition = mousePosition;
+        Input.MouseWheel = wheel;
+        wheel = 0f;
+        BuildTouches(pressedThisFrame, releasedThisFrame);
+        lastMousePosition = mousePosition;
+    }
+
+    /// <summary>Finishes the frame: keys tapped for one frame are released.</summary>
+    public void EndFrame()
+    {
+        foreach (var key in releaseAfterFrame)
+        {
+            Release(key);
+        }
+
+        releaseAfterFrame.Clear();
+    }
+
+    private void BuildTouches(bool pressedThisFrame, bool releasedThisFrame)
+    {
+        Input.TouchList.Clear();
+        if (MouseAsTouch)
+        {
+            if (mouseTouchEnded)
+            {
+                Input.TouchList.Add(new Touch(0, mousePosition, mousePosition - lastMousePosition, TouchPhase.Ended));
+                mouseTouchActive = false;
+                mouseTouchEnded = false;
+            }
+            else if (pressedThisFrame && !mouseTouchActive)
+            {
+                mouseTouchActive = true;
+                Input.TouchList.Add(new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began));
+                if (releasedThisFrame)
+                {
+                    // Press and release in one frame: the touch began now and ends next frame.
+                    mouseTouchEnded = true;
+                }
+            }
+            else if (mouseTouchActive)
+            {
+                Vector2 delta = mousePosition - lastMousePosition;
+                TouchPhase phase = releasedThisFrame || !Input.MouseHeld[0]
+                    ? TouchPhase.Ended
+                    : (delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+                Input.TouchList.Add(new Touch(0, mousePosition, delta, phase));
+                if (phase == TouchPhase.Ended)
+                {
+                    mouseTouchActive = false;
+                }
+            }
+        }
+
+        List<int>? gone = null;
+        foreach (var (id, raw) in rawTouches)
+        {
+            int fingerId = MouseAsTouch ? id + 1 : id;
+            bool known = lastTouchPositions.TryGetValue(id, out var last);
+            TouchPhase phase;
+            Vector2 delta = known ? raw.Position - last : Vector2.Zero;
+            if (!known)
+            {
+                phase = TouchPhase.Began;
+            }
+            else if (raw.Ended)
+            {
+                phase = raw.Canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+            }
+            else
+            {
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+
+            Input.TouchList.Add(new Touch(fingerId, raw.Position, delta, phase));
+            lastTouchPositions[id] = raw.Position;
+            if (raw.Ended && known)
+            {
+                (gone ??= new List<int>()).Add(id);
+            }
+        }
+
+        if (gone != null)
+        {
+            foreach (var id in gone)
+            {
+                rawTouches.Remove(id);
+                lastTouchPositions.Remove(id);
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace GhostTrial.Engine;
+
+/// <summary>Where a touch is in its life during this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,141 @@
+namespace GhostTrial.Engine;
+
+/// <summary>
+/// The frame: pending starts, the fixed steps due, Update, routines and scheduled calls, LateUpdate,
+/// then end-of-frame work (deferred destruction, scene switch). Hosts call <see cref="RunFrame"/>.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly List<IEngineSystem> systems = new();
+
+    /// <summary>The registered systems in run order.</summary>
+    public static IReadOnlyList<IEngineSystem> Systems => systems;
+
+    /// <summary>Raised at the very end of every frame.</summary>
+    public static event Action? FrameEnded;
+
+    /// <summary>Registers a system once; it stays registered across engine resets.</summary>
+    public static void AddSystem(IEngineSystem system)
+    {
+        if (systems.Contains(system))
+        {
+            return;
+        }
+
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>The registered system of a type, if any.</summary>
+    public static T? GetSystem<T>()
+        where T : class, IEngineSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public static void RunFrame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        World.RunStarts();
+        RunFixedSteps();
+        World.RunStarts();
+        World.RunUpdates();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].Update();
+        }
+
+        Routines.StepAll();
+        World.RunLateUpdates();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].LateUpdate();
+        }
+
+        World.ProcessDestroys();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].EndOfFrame();
+        }
+
+        Scenes.ApplyPendingLoad();
+        FrameEnded?.Invoke();
+    }
+
+    internal static void NotifySceneUnloading()
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].SceneUnloading();
+        }
+    }
+
+    internal static void NotifySceneLoaded()
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].SceneLoaded();
+        }
+    }
+
+    internal static void ResetSystems()
+    {
+        FrameEnded = null;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].Reset();
+        }
+    }
+
+    /// <summary>Tells every system the host is shutting down.</summary>
+    public static void Shutdown()
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].Shutdown();
+        }
+    }
+
+    private static void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        int steps = 0;
+
+        // A small epsilon keeps exact multiples of the step (e.g. 0.02 s frames) from slipping a frame.
+        while (Time.FixedAccumulator + 1e-7 >= step && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= step;
+            Time.AdvanceFixed();
+            Time.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdates();
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    systems[i].FixedStep();
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+
+            steps++;
+        }
+
+        if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > step)
+        {
+            // Too far behind: drop the backlog rather than spiral.
+            Time.FixedAccumulator = 0;
+        }
+    }
+}
