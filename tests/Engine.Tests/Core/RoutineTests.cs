@@ -1,0 +1,163 @@
+using System.Collections;
+
+namespace GhostTrial.Engine.Tests.Core;
+
+[Collection("Engine")]
+public sealed class RoutineTests
+{
+    private readonly List<string> log = new();
+
+    public RoutineTests() => ClassState.ResetAll();
+
+    [Fact]
+    public void A_routine_runs_at_once_to_its_first_wait_then_once_per_frame()
+    {
+        var host = new HeadlessHost();
+        var c = new GameObject("x").AddComponent<Lambda>();
+        c.StartRoutine(Frames());
+        Assert.Equal(new[] { "0" }, log);
+        host.Step();
+        Assert.Equal(new[] { "0", "1" }, log);
+        host.Step(3);
+        Assert.Equal(new[] { "0", "1", "2", "end" }, log);
+    }
+
+    [Theory]
+    [InlineData(1f, 24)]
+    [InlineData(0.5f, 48)]
+    public void Waits_count_scaled_seconds(float scale, int framesToResume)
+    {
+        var host = new HeadlessHost(1f / 60f);
+        Time.TimeScale = scale;
+        var c = new GameObject("x").AddComponent<Lambda>();
+        c.StartRoutine(WaitThen(0.4f));
+        host.Step(framesToResume - 1);
+        Assert.Empty(log);
+        host.Step(1);
+        Assert.Equal(new[] { "waited" }, log);
+    }
+
+    [Fact]
+    public void A_tiny_time_scale_all_but_stops_waits()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        Time.TimeScale = 0.000001f;
+        var c = new GameObject("x").AddComponent<Lambda>();
+        c.StartRoutine(WaitThen(0.4f));
+        host.Step(600);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Routines_end_with_their_owner_disabled_or_destroyed()
+    {
+        var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<Lambda>();
+        var b = new GameObject("b").AddComponent<Lambda>();
+        var ra = a.StartRoutine(Forever("a"));
+        var rb = b.StartRoutine(Forever("b"));
+        host.Step();
+        a.GameObject.SetActive(false);
+        EngineObject.Destroy(b.GameObject);
+        host.Step(3);
+        Assert.False(ra.IsRunning);
+        Assert.False(rb.IsRunning);
+        // a stops the moment it is deactivated; b runs until its destruction at the end of frame 2.
+        Assert.Equal(1, log.Count(l => l == "a"));
+        Assert.Equal(2, log.Count(l => l == "b"));
+    }
+
+    [Fact]
+    public void Wait_until_and_waiting_for_another_routine()
+    {
+        var host = new HeadlessHost();
+        var c = new GameObject("x").AddComponent<Lambda>();
+        bool flag = false;
+        var inner = c.StartRoutine(UntilThen(() => flag));
+        c.StartRoutine(AfterRoutine(inner));
+        host.Step(5);
+        Assert.Empty(log);
+        flag = true;
+        host.Step();
+
+        // The waiting routine is resumed in the same pass, right after the one it waited for ended.
+        Assert.Equal(new[] { "until", "after" }, log);
+    }
+
+    [Fact]
+    public void Scheduled_calls_fire_after_their_delay_and_can_be_cancelled()
+    {
+        var host = new HeadlessHost(0.1f);
+        var c = new GameObject("x").AddComponent<Lambda>();
+        c.Invoke(() => log.Add("later"), 0.4f);
+        c.Invoke(() => log.Add("cancelled"), 0.4f);
+        host.Step(3);
+        Assert.Empty(log);
+        c.CancelInvoke();
+        c.Invoke(() => log.Add("later"), 0.1f);
+        host.Step(2);
+        Assert.Equal(new[] { "later" }, log);
+    }
+
+    [Fact]
+    public void A_running_routine_allocates_nothing_per_frame()
+    {
+        var host = new HeadlessHost();
+        var c = new GameObject("x").AddComponent<Lambda>();
+        var wait = new WaitForSeconds(1000f);
+        c.StartRoutine(CachedWait(wait));
+        c.StartRoutine(Forever("n"));
+        host.Step(10);
+        log.Capacity = 1000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+
+    private IEnumerator Frames()
+    {
+        log.Add("0");
+        yield return null;
+        log.Add("1");
+        yield return null;
+        log.Add("2");
+        yield return null;
+        log.Add("end");
+    }
+
+    private IEnumerator WaitThen(float s)
+    {
+        yield return new WaitForSeconds(s);
+        log.Add("waited");
+    }
+
+    private IEnumerator Forever(string name)
+    {
+        while (true)
+        {
+            yield return null;
+            log.Add(name);
+        }
+    }
+
+    private IEnumerator UntilThen(Func<bool> cond)
+    {
+        yield return new WaitUntil(cond);
+        log.Add("until");
+    }
+
+    private IEnumerator AfterRoutine(Routine r)
+    {
+        yield return r;
+        log.Add("after");
+    }
+
+    private IEnumerator CachedWait(WaitForSeconds w)
+    {
+        while (true)
+        {
+            yield return w;
+        }
+    }
+}
