@@ -1,0 +1,11 @@
+namespace GhostTrial.Engine;
+
+/// <summary>Keeps the preference store on disk: saves changes at the end of a frame (at most once a second) and at shutdown.</summary>
+internal sealed class PrefsSystem : IEngineSystem
+{
+    public void EndOfFrame() => Prefs.AutoSave(Time.RealtimeSinceStartup);
+
+    public void Shutdown() => Prefs.Flush();
+
+    public void Reset() => Prefs.Reset();
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+
+namespace GhostTrial.Engine.Tests.Services;
+
+[Collection("Engine")]
+public sealed class AppTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly Dictionary<string, string?> savedEnvironment = [];
+
+    public AppTests() => ClassState.ResetAll();
+
+    public void Dispose()
+    {
+        foreach ((string name, string? value) in savedEnvironment)
+            Environment.SetEnvironmentVariable(name, value);
+        App.SetPersistentDataPath(null);
+        App.SetShippedDataPath(null);
+        App.Configure([]);
+        ClassState.ResetAll();
+        folder.Dispose();
+    }
+
+    void SetEnvironment(string name, string? value)
+    {
+        savedEnvironment.TryAdd(name, Environment.GetEnvironmentVariable(name));
+        Environment.SetEnvironmentVariable(name, value);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "DIR" }, new string[0])]
+    [InlineData(new[] { "--data-dir=DIR", "play" }, new[] { "play" })]
+    [InlineData(new[] { "bench", "--data-dir", "DIR", "--fast" }, new[] { "bench", "--fast" })]
+    public void TheDataDirOptionChoosesThePersistentFolder(string[] args, string[] rest)
+    {
+        string dir = folder.File("data");
+        string[] left = App.Configure(Array.ConvertAll(args, a => a.Replace("DIR", dir)));
+
+        Assert.Equal(rest, left);
+        Assert.Equal(dir, App.PersistentDataPath);
+        Assert.True(Directory.Exists(dir));
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir=")]
+    public void ADataDirOptionWithoutAFolderIsIgnoredWithAWarning(string arg)
+    {
+        SetEnvironment(App.DataDirVariable, folder.Path);
+        App.SetPersistentDataPath(null);
+        App.Configure([arg, "--dev"]);
+
+        Assert.Equal(folder.Path, App.PersistentDataPath);
+        Assert.True(App.IsDevelopment);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("--data-dir"));
+    }
+
+    [Fact]
+    public void TheEnvironmentVariableComesAfterTheOptionAndBeforeTheDefault()
+    {
+        string fromOption = folder.File("option");
+        SetEnvironment(App.DataDirVariable, folder.File("env"));
+        App.SetPersistentDataPath(null);
+        Assert.Equal(folder.File("env"), App.PersistentDataPath);
+
+        App.Configure(["--data-dir", fromOption]);
+        Assert.Equal(fromOption, App.PersistentDataPath);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/xdg/GhostTrial")]
+    [InlineData("", "HOME/.local/share/GhostTrial")]
+    [InlineData("relative/ignored", "HOME/.local/share/GhostTrial")]
+    public void TheDefaultFolderFollowsTheXdgRulesOnLinux(string xdg, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string home = folder.File("home");
+        SetEnvironment(App.DataDirVariable, null);
+        SetEnvironment("HOME", home);
+        SetEnvironment("XDG_DATA_HOME", xdg.StartsWith('/') ? folder.Path + xdg : xdg);
+        App.SetPersistentDataPath(null);
+
+        string want = expected.StartsWith('/') ? folder.Path + expected : expected.Replace("HOME", home);
+        Assert.Equal(want, App.PersistentDataPath);
+    }
+
+    [Fact]
+    public void TheShippedFolderIsDataNextToTheProgramUnlessOverridden()
+    {
+        SetEnvironment(App.ShippedDirVariable, null);
+        App.SetShippedDataPath(null);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Data"), App.ShippedDataPath);
+
+        SetEnvironment(App.ShippedDirVariable, folder.Path);
+        Assert.Equal(folder.Path, App.ShippedDataPath);
+
+        App.Configure(["--shipped-dir=" + folder.File("tool")]);
+        Assert.Equal(folder.File("tool"), App.ShippedDataPath);
+    }
+
+    [Fact]
+    public void DevelopmentIsOffUnlessAskedFor()
+    {
+        App.Configure([]);
+        Assert.False(App.IsDevelopment);
+        App.Configure(["--dev"]);
+        Assert.True(App.IsDevelopment);
+    }
+
+    [Fact]
+    public void TheCultureOverrideLastsUntilTheReset()
+    {
+        App.SetSystemCulture(CultureInfo.GetCultureInfo("ar-EG"));
+        Assert.Equal("ar-EG", App.SystemCulture.Name);
+        ClassState.ResetAll();
+        Assert.Equal(CultureInfo.CurrentUICulture, App.SystemCulture);
+    }
+
+    [Fact]
+    public void TheVersionIsPlainWithoutBuildMetadata()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", App.Version);
+    }
+
+    [Fact]
+    public void QuitRaisesItsEventOnceAndTheResetClearsIt()
+    {
+        int raised = 0;
+        void Count() => raised++;
+        App.Quitting += Count;
+        try
+        {
+            App.Quit();
+            App.Quit();
+        }
+        finally
+        {
+            App.Quitting -= Count;
+        }
+        Assert.True(App.IsQuitting);
+        Assert.Equal(1, raised);
+
+        ClassState.ResetAll();
+        Assert.False(App.IsQuitting);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/x")]
+    [InlineData("--help")]
+    [InlineData("http://")]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("calc.exe")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("\"; rm -rf ~; \"")]
+    [InlineData("mailto:a@example.com")]
+    public void OnlyWebAddressesAreOpened(string? url)
+    {
+        var opened = new List<string>();
+        UrlOpener.LauncherOverride = a => { opened.Add(a); return true; };
+
+        Assert.False(App.OpenUrl(url));
+        Assert.Empty(opened);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("refused"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/store?id=1", "https://example.com/store?id=1")]
+    [InlineData("http://example.com/a b\"c", "http://example.com/a%20b%22c")]
+    [InlineData("  HTTPS://Example.com  ", "https://example.com/")]
+    public void WebAddressesReachTheHandlerAsOneEscapedArgument(string url, string handed)
+    {
+        var opened = new List<string>();
+        UrlOpener.LauncherOverride = a => { opened.Add(a); return true; };
+
+        Assert.True(App.OpenUrl(url));
+        Assert.Equal([handed], opened);
+    }
+}

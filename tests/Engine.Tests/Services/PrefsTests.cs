@@ -1,0 +1,295 @@
+using System.Text;
+
+namespace GhostTrial.Engine.Tests.Services;
+
+[Collection("Engine")]
+public sealed class PrefsTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public PrefsTests()
+    {
+        ClassState.ResetAll();
+        App.SetPersistentDataPath(folder.Path);
+    }
+
+    public void Dispose()
+    {
+        ClassState.ResetAll();
+        App.SetPersistentDataPath(null);
+        folder.Dispose();
+    }
+
+    string StorePath => folder.File(Prefs.FileName);
+
+    /// <summary>Forgets everything in memory, as a new start of the game would.</summary>
+    static void Restart() => ClassState.ResetAll();
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0f)]
+    [InlineData(1.5f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(-123456.79f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void FloatsSurviveARestartBitForBit(float value)
+    {
+        Prefs.SetFloat("f", value);
+        Prefs.Save();
+        Restart();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Prefs.GetFloat("f", 42f)));
+    }
+
+    [Fact]
+    public void ValuesOfEveryTypeSurviveARestart()
+    {
+        Prefs.SetInt("level7", -1);
+        Prefs.SetInt("max", int.MaxValue);
+        Prefs.SetFloat("PlayerBestTime_7", 61.25f);
+        Prefs.SetString("name", "Ünïcødé \"quoted\"\n");
+        Prefs.Save();
+        Restart();
+
+        Assert.Equal(-1, Prefs.GetInt("level7", 5));
+        Assert.Equal(int.MaxValue, Prefs.GetInt("max"));
+        Assert.Equal(61.25f, Prefs.GetFloat("PlayerBestTime_7"));
+        Assert.Equal("Ünïcødé \"quoted\"\n", Prefs.GetString("name"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void AKeyHoldsOneTypeAndOtherTypesReadAsTheDefault()
+    {
+        Prefs.SetInt("i", 1);
+        Prefs.SetFloat("f", 2f);
+        Prefs.SetString("s", "3");
+        Prefs.Save();
+        Restart();
+
+        Assert.Equal(9f, Prefs.GetFloat("i", 9f));
+        Assert.Equal("none", Prefs.GetString("i", "none"));
+        Assert.Equal(9, Prefs.GetInt("f", 9));
+        Assert.Equal(9, Prefs.GetInt("s", 9));
+        Assert.Equal(2f, Prefs.GetFloat("f"));
+
+        Prefs.SetFloat("i", 0.5f);
+        Assert.Equal(0, Prefs.GetInt("i"));
+        Assert.Equal(0.5f, Prefs.GetFloat("i"));
+    }
+
+    [Fact]
+    public void AbsentKeysReadAsTheDefaults()
+    {
+        Assert.Equal(0, Prefs.GetInt("nothing"));
+        Assert.Equal(3, Prefs.GetInt("selected_language", 3));
+        Assert.Equal(0f, Prefs.GetFloat("nothing"));
+        Assert.Equal("", Prefs.GetString("nothing"));
+        Assert.False(Prefs.HasKey("nothing"));
+        Assert.False(File.Exists(StorePath));
+    }
+
+    [Fact]
+    public void DeletionsAreSavedToo()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Prefs.SetInt("c", 3);
+        Prefs.Save();
+        Prefs.DeleteKey("a");
+        Prefs.Save();
+        Restart();
+        Assert.False(Prefs.HasKey("a"));
+        Assert.True(Prefs.HasKey("b"));
+
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Restart();
+        Assert.False(Prefs.HasKey("b"));
+        Assert.False(Prefs.HasKey("c"));
+    }
+
+    [Fact]
+    public void UnsavedChangesAreNotOnDiskUntilSaved()
+    {
+        Prefs.SetInt("a", 1);
+        Restart();
+        Assert.False(Prefs.HasKey("a"));
+    }
+
+    public static TheoryData<string, string> DamagedStores => new()
+    {
+        { "not json", "level1 = 3" },
+        { "empty file", "" },
+        { "only zero bytes", "\0\0\0\0\0\0" },
+        { "top level is a list", "[1, 2]" },
+        { "section is not an object", "{\"ints\": 5}" },
+        { "int given as text", "{\"ints\": {\"a\": \"x\"}}" },
+        { "int with a fraction", "{\"ints\": {\"a\": 1.5}}" },
+        { "int out of range", "{\"ints\": {\"a\": 3000000000}}" },
+        { "float out of range", "{\"floats\": {\"a\": 1e40}}" },
+        { "trailing comma", "{\"ints\": {\"a\": 1,}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void ADamagedStoreIsMovedAsideAndTheStoreStartsEmpty(string why, string content)
+    {
+        File.WriteAllText(StorePath, content);
+        AssertRecoversFromDamage(Encoding.UTF8.GetBytes(content), why);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AHalfWrittenStoreIsMovedAsideAndTheStoreStartsEmpty(int cutInQuarters)
+    {
+        Prefs.SetInt("level1", 3);
+        Prefs.SetFloat("accelVal", 1.5f);
+        Prefs.SetString("name", "rider");
+        Prefs.Save();
+        byte[] whole = File.ReadAllBytes(StorePath);
+        byte[] cut = whole[..(whole.Length * cutInQuarters / 4)];
+        File.WriteAllBytes(StorePath, cut);
+        Restart();
+
+        AssertRecoversFromDamage(cut, "cut at " + cutInQuarters + "/4");
+    }
+
+    void AssertRecoversFromDamage(byte[] damaged, string why)
+    {
+        Assert.False(Prefs.HasKey("level1"), why);
+        Assert.Equal(0, Prefs.GetInt("level1"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged"));
+
+        string[] aside = Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
+        Assert.False(File.Exists(StorePath));
+
+        Prefs.SetInt("fresh", 1);
+        Prefs.Save();
+        Restart();
+        Assert.Equal(1, Prefs.GetInt("fresh"));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void ALeftoverTempFileBesideTheStoreIsDroppedAndTheStoreKept()
+    {
+        Prefs.SetInt("level1", 2);
+        Prefs.Save();
+        File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3}, \"floa");
+        Restart();
+
+        Assert.Equal(2, Prefs.GetInt("level1"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void ACompleteTempFileWithoutAStoreIsAdopted()
+    {
+        // The very first save stopped between the flush and the rename.
+        File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3}}");
+
+        Assert.Equal(3, Prefs.GetInt("level1"));
+        Assert.True(File.Exists(StorePath));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void AHalfWrittenTempFileWithoutAStoreIsDropped()
+    {
+        File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3");
+
+        Assert.False(Prefs.HasKey("level1"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void AFailedSaveLeavesThePreviousStoreAndKeepsTheValuesForLater()
+    {
+        Prefs.SetInt("level1", 1);
+        Prefs.Save();
+        byte[] before = File.ReadAllBytes(StorePath);
+        // A folder where the temporary file must go makes the write fail (permissions do not stop root).
+        Directory.CreateDirectory(StorePath + ".tmp");
+
+        Prefs.SetInt("level1", 2);
+        Assert.False(Prefs.Flush());
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("could not save"));
+        Assert.True(Prefs.HasUnsavedChanges);
+
+        Directory.Delete(StorePath + ".tmp");
+        Assert.True(Prefs.Flush());
+        Restart();
+        Assert.Equal(2, Prefs.GetInt("level1"));
+    }
+
+    [Fact]
+    public void ChangesAreSavedOnTheirOwnAtTheEndOfAFrameAtMostOnceASecond()
+    {
+        var host = new HeadlessHost(0.1f);
+        Prefs.SetInt("a", 1);
+        host.Step();
+        Assert.False(Prefs.HasUnsavedChanges);
+        Assert.True(File.Exists(StorePath));
+
+        Prefs.SetInt("a", 2);
+        host.Step(5);
+        Assert.True(Prefs.HasUnsavedChanges);
+        host.Step(5);
+        Assert.False(Prefs.HasUnsavedChanges);
+
+        Restart();
+        Assert.Equal(2, Prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void AutomaticSavesKeepRunningWhileTheGameIsFrozen()
+    {
+        var host = new HeadlessHost(0.1f);
+        Time.TimeScale = 1e-6f;
+        Prefs.SetInt("IsSoundOn", 1);
+        host.Step();
+        Assert.False(Prefs.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void ShuttingTheHostDownSavesPendingChanges()
+    {
+        var host = new HeadlessHost();
+        Prefs.SetInt("a", 1);
+        host.Step();
+        Prefs.SetInt("a", 2);
+        host.Shutdown();
+        Restart();
+        Assert.Equal(2, Prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void QuittingSavesPendingChanges()
+    {
+        Prefs.SetInt("totalCoins", 250);
+        App.Quit();
+        Restart();
+        Assert.Equal(250, Prefs.GetInt("totalCoins"));
+    }
+
+    [Fact]
+    public void MovingThePersistentFolderSavesToTheOldOneAndReadsTheNewOne()
+    {
+        using var other = new TempFolder();
+        Prefs.SetInt("a", 1);
+        App.SetPersistentDataPath(other.Path);
+        Assert.False(Prefs.HasKey("a"));
+
+        App.SetPersistentDataPath(folder.Path);
+        Assert.Equal(1, Prefs.GetInt("a"));
+    }
+}

@@ -1,0 +1,70 @@
+namespace GhostTrial.Engine.Tests.Services;
+
+[Collection("Engine")]
+public sealed class WebRequestTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public WebRequestTests() => ClassState.ResetAll();
+
+    public void Dispose()
+    {
+        ClassState.ResetAll();
+        folder.Dispose();
+    }
+
+    readonly HeadlessHost host = new();
+
+    void EndFrame() => host.Step();
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("file://")]
+    [InlineData("uri")]
+    public void AFileIsFetchedWithinOneFrame(string form)
+    {
+        string path = folder.File("Level 1_1.ghost");
+        byte[] content = [1, 2, 3, 250];
+        File.WriteAllBytes(path, content);
+        string address = form switch
+        {
+            "plain" => path,
+            "file://" => "file://" + path,
+            _ => new Uri(path).AbsoluteUri,
+        };
+
+        WebOperation op = WebRequest.Get(address);
+        Assert.False(op.IsDone);
+        EndFrame();
+
+        Assert.True(op.IsDone);
+        Assert.Null(op.Error);
+        Assert.Equal(content, op.Bytes);
+    }
+
+    [Theory]
+    [InlineData("missing.ghost", "not found")]
+    [InlineData("no/such/folder/x.ghost", "not found")]
+    [InlineData("", "directory")]
+    public void AMissingFileOrAFolderEndsWithAnError(string name, string expected)
+    {
+        WebOperation op = WebRequest.Get("file://" + folder.File(name));
+        EndFrame();
+
+        Assert.True(op.IsDone);
+        Assert.Contains(expected, op.Error);
+        Assert.Empty(op.Bytes);
+    }
+
+    [Fact]
+    public void OtherAddressesEndWithAnError()
+    {
+        WebOperation op = WebRequest.Get("jar:file://x!/y");
+        WebOperation web = WebRequest.Get("http://127.0.0.1:1/x");
+        EndFrame();
+
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        Assert.Contains("only file://", web.Error);
+    }
+}
