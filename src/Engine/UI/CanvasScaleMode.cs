@@ -1,0 +1,10 @@
+namespace GhostTrial.Engine.UI;
+
+/// <summary>How a canvas sizes its contents to the screen.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>One UI unit is one screen pixel.</summary>
+    ConstantPixelSize,
+    /// <summary>The reference resolution is scaled to the screen, matching width, height or a blend of both.</summary>
+    ScaleWithScreenSize,
+}
