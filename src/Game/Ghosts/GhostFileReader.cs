@@ -1,0 +1,191 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text;
+
+namespace GhostTrial.Game.Ghosts;
+
+/// <summary>
+/// Parses the bytes of a <c>.ghost</c> file. Every count and length is checked against the bytes
+/// that are left before anything is allocated for it, so a cut or damaged file fails with a
+/// <see cref="GhostFormatException"/> that names the byte offset, never with a huge allocation.
+/// </summary>
+public static class GhostFileReader
+{
+    /// <summary>Bytes of one stored sample: key, visibility and nine floats.</summary>
+    public const int SampleSize = 41;
+
+    /// <summary>Smallest possible track: empty name, skip step, empty id, two flags and two zero counts.</summary>
+    public const int MinTrackSize = 16;
+
+    /// <summary>Largest file the store reads; real recordings are a few hundred kilobytes.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>Largest number of samples the tracks of one file may expand to when loaded.</summary>
+    public const long MaxExpandedSamples = 4L * 1024 * 1024;
+
+    /// <summary>Reads the whole content; throws <see cref="GhostFormatException"/> on malformed data.</summary>
+    public static GhostFileData Read(ReadOnlySpan<byte> data)
+    {
+        var cursor = new Cursor(data);
+        string name = cursor.ReadString("recording name");
+        float finishedTime = cursor.ReadFloat("finished time");
+        int trackCount = cursor.ReadCount("track count", MinTrackSize);
+        var tracks = new List<GhostFileTrack>(trackCount);
+        long expanded = 0;
+        for (int t = 0; t < trackCount; t++)
+        {
+            var track = ReadTrack(ref cursor, t);
+            if (!track.IsBone)
+            {
+                expanded += GhostRecordStruct.ExpandedCount(track.StoredSampleCount, track.SkipStep);
+                if (expanded > MaxExpandedSamples)
+                {
+                    throw new GhostFormatException(
+                        $"track {t} would expand to more than {MaxExpandedSamples} samples (skip step {track.SkipStep}, {track.StoredSampleCount} stored)",
+                        cursor.Position, false);
+                }
+            }
+            tracks.Add(track);
+        }
+        return new GhostFileData(name, finishedTime, tracks);
+    }
+
+    private static GhostFileTrack ReadTrack(ref Cursor cursor, int index)
+    {
+        long offset = cursor.Position;
+        string name = cursor.ReadString($"name of track {index}");
+        long skipAt = cursor.Position;
+        int skipStep = cursor.ReadInt32($"skip step of track {index}");
+        if (skipStep < 0)
+        {
+            throw new GhostFormatException($"track {index} has a negative skip step {skipStep} at byte {skipAt}", skipAt, false);
+        }
+        string id = cursor.ReadString($"id of track {index}");
+        bool isSkinned = cursor.ReadBool($"skinned flag of track {index}");
+        bool isBone = cursor.ReadBool($"bone flag of track {index}");
+        int materialCount = cursor.ReadCount($"material count of track {index}", 1);
+        var materials = new string[materialCount];
+        for (int m = 0; m < materialCount; m++)
+        {
+            materials[m] = cursor.ReadString($"material {m} of track {index}");
+        }
+        int sampleCount = cursor.ReadCount($"sample count of track {index}", SampleSize);
+        var samples = new GhostMovementMap(sampleCount);
+        for (int s = 0; s < sampleCount; s++)
+        {
+            cursor.Require(SampleSize, $"sample {s} of track {index}");
+            float key = cursor.ReadFloat("key");
+            bool enabled = cursor.ReadBool("visibility");
+            var position = cursor.ReadVector3("position");
+            var scale = cursor.ReadVector3("scale");
+            var rotation = cursor.ReadVector3("rotation");
+            samples.Set(key, new GhostTransform(position, scale, rotation, enabled));
+        }
+        return new GhostFileTrack(name, skipStep, id, isSkinned, isBone, materials, samples, sampleCount, offset);
+    }
+
+    private ref struct Cursor
+    {
+        private readonly ReadOnlySpan<byte> data;
+        private int position;
+
+        public Cursor(ReadOnlySpan<byte> data)
+        {
+            this.data = data;
+            position = 0;
+        }
+
+        public readonly long Position => position;
+
+        private readonly int Left => data.Length - position;
+
+        public readonly void Require(int bytes, string what)
+        {
+            if (bytes > Left)
+            {
+                throw new GhostFormatException(
+                    $"unexpected end of data at byte {position}: {what} needs {bytes} bytes, {Left} left",
+                    position, true);
+            }
+        }
+
+        public int ReadInt32(string what)
+        {
+            Require(4, what);
+            int value = BinaryPrimitives.ReadInt32LittleEndian(data.Slice(position, 4));
+            position += 4;
+            return value;
+        }
+
+        public float ReadFloat(string what)
+        {
+            Require(4, what);
+            float value = BinaryPrimitives.ReadSingleLittleEndian(data.Slice(position, 4));
+            position += 4;
+            return value;
+        }
+
+        public bool ReadBool(string what)
+        {
+            Require(1, what);
+            return data[position++] != 0;
+        }
+
+        public Vector3 ReadVector3(string what)
+        {
+            float x = ReadFloat(what);
+            float y = ReadFloat(what);
+            float z = ReadFloat(what);
+            return new Vector3(x, y, z);
+        }
+
+        /// <summary>A non-negative count whose items need at least <paramref name="minItemSize"/> bytes each.</summary>
+        public int ReadCount(string what, int minItemSize)
+        {
+            int at = position;
+            int count = ReadInt32(what);
+            if (count < 0)
+            {
+                throw new GhostFormatException($"{what} is negative ({count}) at byte {at}", at, false);
+            }
+            if ((long)count * minItemSize > Left)
+            {
+                throw new GhostFormatException(
+                    $"unexpected end of data at byte {position}: {what} {count} at byte {at} is larger than the {Left} bytes left",
+                    position, true);
+            }
+            return count;
+        }
+
+        public string ReadString(string what)
+        {
+            int at = position;
+            uint length = 0;
+            int shift = 0;
+            while (true)
+            {
+                Require(1, $"length of {what}");
+                byte b = data[position++];
+                if (shift == 28 && b > 0x0F)
+                {
+                    throw new GhostFormatException($"bad length of {what} at byte {at}", at, false);
+                }
+                length |= (uint)(b & 0x7F) << shift;
+                if ((b & 0x80) == 0)
+                {
+                    break;
+                }
+                shift += 7;
+            }
+            if (length > (uint)Left)
+            {
+                throw new GhostFormatException(
+                    $"unexpected end of data at byte {position}: {what} of {length} bytes at byte {at}, {Left} left",
+                    position, true);
+            }
+            string text = Encoding.UTF8.GetString(data.Slice(position, (int)length));
+            position += (int)length;
+            return text;
+        }
+    }
+}

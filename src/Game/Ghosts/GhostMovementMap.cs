@@ -1,0 +1,194 @@
+namespace GhostTrial.Game.Ghosts;
+
+/// <summary>
+/// Samples of one track keyed by exact float seconds, kept sorted by key.
+/// Keys normally arrive in ascending order and are appended; setting the last key again replaces
+/// its sample. A key arriving out of order (only damaged files do that) is appended too and the map
+/// is re-sorted once, before the next read, keeping the latest sample of a repeated key.
+/// </summary>
+public sealed class GhostMovementMap
+{
+    private float[] keys;
+    private GhostTransform[] values;
+    private int count;
+    private bool unsorted;
+
+    /// <summary>Creates an empty map with room for <paramref name="capacity"/> samples.</summary>
+    public GhostMovementMap(int capacity = 4)
+    {
+        capacity = Math.Max(capacity, 1);
+        keys = new float[capacity];
+        values = new GhostTransform[capacity];
+    }
+
+    /// <summary>Number of samples.</summary>
+    public int Count
+    {
+        get
+        {
+            Normalize();
+            return count;
+        }
+    }
+
+    /// <summary>The keys in ascending order.</summary>
+    public ReadOnlySpan<float> Keys
+    {
+        get
+        {
+            Normalize();
+            return new ReadOnlySpan<float>(keys, 0, count);
+        }
+    }
+
+    /// <summary>The samples in key order.</summary>
+    public ReadOnlySpan<GhostTransform> Values
+    {
+        get
+        {
+            Normalize();
+            return new ReadOnlySpan<GhostTransform>(values, 0, count);
+        }
+    }
+
+    /// <summary>The largest key; only valid when the map is not empty.</summary>
+    public float LastKey => Keys[^1];
+
+    /// <summary>The sample under the exact key; throws when absent.</summary>
+    public GhostTransform this[float key]
+    {
+        get => TryGetValue(key, out var value) ? value : throw new KeyNotFoundException($"No sample at key {key}");
+        set => Set(key, value);
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a sample with the same key.</summary>
+    public void Set(float key, in GhostTransform value)
+    {
+        if (count > 0 && !unsorted)
+        {
+            float last = keys[count - 1];
+            if (key.CompareTo(last) == 0)
+            {
+                values[count - 1] = value;
+                return;
+            }
+            if (key.CompareTo(last) < 0)
+            {
+                unsorted = true;
+            }
+        }
+        if (count == keys.Length)
+        {
+            int grown = Math.Max(4, count * 2);
+            Array.Resize(ref keys, grown);
+            Array.Resize(ref values, grown);
+        }
+        keys[count] = key;
+        values[count] = value;
+        count++;
+    }
+
+    /// <summary>Looks a sample up by exact key.</summary>
+    public bool TryGetValue(float key, out GhostTransform value)
+    {
+        int index = FloorIndex(key);
+        if (index >= 0 && keys[index].CompareTo(key) == 0)
+        {
+            value = values[index];
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    /// <summary>Whether a sample is stored under the exact key.</summary>
+    public bool ContainsKey(float key) => TryGetValue(key, out _);
+
+    /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
+    public int FloorIndex(float time)
+    {
+        Normalize();
+        int lo = 0;
+        int hi = count - 1;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            int order = keys[mid].CompareTo(time);
+            if (order == 0)
+            {
+                return mid;
+            }
+            if (order < 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return hi;
+    }
+
+    /// <summary>The sample at a position in key order.</summary>
+    public ref readonly GhostTransform ValueAt(int index)
+    {
+        Normalize();
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        return ref values[index];
+    }
+
+    /// <summary>The key at a position in key order.</summary>
+    public float KeyAt(int index)
+    {
+        Normalize();
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        return keys[index];
+    }
+
+    private void Normalize()
+    {
+        if (!unsorted)
+        {
+            return;
+        }
+        unsorted = false;
+
+        // Stable sort by key (insertion position breaks ties), then keep the last sample of each key.
+        var order = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+        }
+        var sortKeys = keys;
+        Array.Sort(order, (a, b) =>
+        {
+            int byKey = sortKeys[a].CompareTo(sortKeys[b]);
+            return byKey != 0 ? byKey : a.CompareTo(b);
+        });
+        var newKeys = new float[count];
+        var newValues = new GhostTransform[count];
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int source = order[i];
+            if (kept > 0 && newKeys[kept - 1].CompareTo(keys[source]) == 0)
+            {
+                newValues[kept - 1] = values[source];
+                continue;
+            }
+            newKeys[kept] = keys[source];
+            newValues[kept] = values[source];
+            kept++;
+        }
+        keys = newKeys;
+        values = newValues;
+        count = kept;
+    }
+}

@@ -1,0 +1,167 @@
+using GhostTrial.Engine;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Opponents;
+using GhostTrial.Game.Race;
+
+namespace GhostTrial.Game.Ghosts;
+
+/// <summary>One placeholder of a playable copy and the samples it is moved along.</summary>
+public sealed class GhostReplayStruct
+{
+    /// <summary>The recording's name.</summary>
+    public string name;
+
+    /// <summary>The placeholder that is moved; for a bone track, the bone object of the skinned placeholder.</summary>
+    public GameObject? ghostObject;
+
+    /// <summary>The placeholder's renderer when it is a plain mesh.</summary>
+    public MeshRenderer? myMesh;
+
+    /// <summary>The placeholder's renderer when it is skinned.</summary>
+    public SkinnedMeshRenderer? mySkinned;
+
+    /// <summary>Clock value at which sample key 0 is shown.</summary>
+    public float started;
+
+    /// <summary>Frame clock when playback was last paused.</summary>
+    public float paused;
+
+    /// <summary>The samples, shared with the track they came from and never changed here.</summary>
+    public GhostMovementMap ghostMovements;
+
+    /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
+    public GhostReplayStruct(GhostRecordStruct _recording)
+    {
+        name = _recording.name;
+        ghostMovements = _recording.ghostMovements;
+        var tracked = _recording.trackedObject;
+        if (tracked != null && !_recording.IsBoneTrack)
+        {
+            ghostObject = Ghostable.InstantiateSavedMesh(tracked.id, tracked.materialsPath, tracked.isSkinned);
+            mySkinned = ghostObject.GetComponent<SkinnedMeshRenderer>();
+            myMesh = mySkinned == null ? ghostObject.GetComponent<MeshRenderer>() : null;
+        }
+    }
+
+    /// <summary>From another placeholder: same samples, the placeholder object cloned (the source is destroyed).</summary>
+    public GhostReplayStruct(GhostReplayStruct _copy)
+    {
+        name = _copy.name;
+        ghostMovements = _copy.ghostMovements;
+        var source = _copy.ghostObject;
+        if (!source.Alive())
+        {
+            return;
+        }
+        if (source.GetComponent<SkinnedMeshRenderer>() != null)
+        {
+            ghostObject = Ghostable.InstantiateCopy(source);
+            mySkinned = ghostObject.GetComponent<SkinnedMeshRenderer>();
+        }
+        else if (source.GetComponent<MeshRenderer>() != null)
+        {
+            ghostObject = Ghostable.InstantiateCopy(source);
+            myMesh = ghostObject.GetComponent<MeshRenderer>();
+        }
+    }
+
+    /// <summary>The sample keys in ascending order.</summary>
+    public ReadOnlySpan<float> timeSteps => ghostMovements.Keys;
+
+    /// <summary>Stamps the start with the fixed-step clock and shows or hides the placeholder.</summary>
+    public void ActivateGhostObject(bool _show)
+    {
+        started = Time.FixedTime;
+        if (ghostObject.Alive())
+        {
+            ghostObject.SetActive(_show);
+        }
+    }
+
+    /// <summary>The placeholder object, for destruction.</summary>
+    public GameObject? GetGhostObject() => ghostObject;
+
+    /// <summary>
+    /// Shows the sample for frame clock <paramref name="_time"/>: the latest key not after the elapsed
+    /// time, without interpolation. False once the track is past its last key (nothing changes then).
+    /// </summary>
+    public bool MoveToNext(int ghostNumber, float _time)
+    {
+        int count = ghostMovements.Count;
+        if (count == 0)
+        {
+            // Nothing was stored for this object: it has nothing to show and no end of its own.
+            return true;
+        }
+        float elapsed = _time - started;
+        if (elapsed > ghostMovements.KeyAt(count - 1))
+        {
+            return false;
+        }
+        int index = Math.Max(0, ghostMovements.FloorIndex(elapsed));
+        ref readonly var sample = ref ghostMovements.ValueAt(index);
+        if (!ghostObject.Alive())
+        {
+            return true;
+        }
+        var transform = ghostObject.Transform;
+        transform.Position = sample.position;
+        if (ghostNumber == 0)
+        {
+            DecodeDataCarrier(in sample);
+        }
+        transform.Rotation = Euler.ToQuaternion(sample.rotation);
+        transform.LocalScale = sample.scale;
+        if (myMesh != null)
+        {
+            myMesh.Enabled = sample.isEnabled;
+        }
+        if (mySkinned != null)
+        {
+            mySkinned.Enabled = sample.isEnabled;
+        }
+        return true;
+    }
+
+    /// <summary>Track 0 is the bike's data carrier: x holds the rider's lean, y the crash flag.</summary>
+    private void DecodeDataCarrier(in GhostTransform sample)
+    {
+        var manager = RecordingManager.instance;
+        if (!manager.Alive())
+        {
+            return;
+        }
+        int slot;
+        if (name == manager.playerFileName)
+        {
+            int layer = Layers.NameToLayer("IgnoreInReplay");
+            if (layer >= 0)
+            {
+                ghostObject!.Layer = layer;
+            }
+            slot = 0;
+        }
+        else if (name == manager.opponentFileName1)
+        {
+            slot = 1;
+        }
+        else if (name == manager.opponentFileName2)
+        {
+            slot = 2;
+        }
+        else if (name == manager.opponentFileName3)
+        {
+            slot = 3;
+        }
+        else
+        {
+            return;
+        }
+        var presentation = ReplayComponents.instance;
+        if (presentation.Alive() && presentation.IsAnimCharacterPresent)
+        {
+            ReplayComponents.leanUpDownValues[slot] = sample.position.X;
+            ReplayComponents.crashedState[slot] = (int)sample.position.Y;
+        }
+    }
+}

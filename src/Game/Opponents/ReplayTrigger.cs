@@ -1,0 +1,13 @@
+using GhostTrial.Engine;
+
+namespace GhostTrial.Game.Opponents;
+
+/// <summary>Carried by the bike body of a replayed ghost: which ghost it is and the tag it carries while collidable.</summary>
+public sealed class ReplayTrigger : Component
+{
+    /// <summary>"Opponent" for an opponent, "Player" for the player's replay.</summary>
+    public string myTag = "";
+
+    /// <summary>1..3 for an opponent, 0 for the player's replay.</summary>
+    public int opponentNumber;
+}
