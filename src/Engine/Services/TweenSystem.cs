@@ -1,0 +1,9 @@
+namespace GhostTrial.Engine;
+
+/// <summary>Advances the tweens in the Update phase of every frame.</summary>
+internal sealed class TweenSystem : IEngineSystem
+{
+    public void Update() => TweenRunner.Update();
+
+    public void Reset() => TweenRunner.Reset();
+}
