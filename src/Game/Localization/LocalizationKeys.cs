@@ -1,0 +1,63 @@
+using GhostTrial.Game.Progress;
+
+namespace GhostTrial.Game.Localization;
+
+/// <summary>The keys looked up in the string table "UI_Button_Labels".</summary>
+public static class LocalizationKeys
+{
+    /// <summary>The string table every text comes from.</summary>
+    public const string TableName = "UI_Button_Labels";
+
+    /// <summary>The preference key of the chosen language.</summary>
+    public const string languagePlayerPref = PrefKeys.SelectedLanguage;
+
+    /// <summary>"Level " before the level number.</summary>
+    public const string LevelText = "level_text";
+    /// <summary>The player's name on the results rows.</summary>
+    public const string YouText = "you_text";
+    /// <summary>Heading of a placed finish.</summary>
+    public const string WonText = "won_text";
+    /// <summary>Heading of a lost race.</summary>
+    public const string YouLost = "you_lost";
+    /// <summary>Sound switch on.</summary>
+    public const string OnText = "on_text";
+    /// <summary>Sound switch off.</summary>
+    public const string OffText = "off_text";
+    /// <summary>Control mode: on-screen buttons.</summary>
+    public const string TouchControls = "touch_controls";
+    /// <summary>Control mode: tilting the device.</summary>
+    public const string TiltControls = "tilt_controls";
+    /// <summary>"Buy " before a price.</summary>
+    public const string BuyText = "buy_text";
+    /// <summary>Heading after a bike was unlocked.</summary>
+    public const string UnlockText = "unlock_text";
+    /// <summary>Heading when coins do not suffice.</summary>
+    public const string EnoughCoinsText = "enough_coins_text";
+    /// <summary>Line when coins do not suffice.</summary>
+    public const string CollectMoreCoins = "collect_more_coins";
+    /// <summary>Line after a bike was unlocked.</summary>
+    public const string ChooseRide = "choose_ride";
+    /// <summary>Loading caption, followed by dots.</summary>
+    public const string Loading = "loading";
+    /// <summary>Before a new best time.</summary>
+    public const string NewTimeRecord = "new_time_record";
+    /// <summary>Before the coins rewarded.</summary>
+    public const string RewardCoinText = "reward_coin_text";
+    /// <summary>Heading when the player's replay finished.</summary>
+    public const string ReplayFinished = "replay_finished";
+    /// <summary>Heading when the player's replay was cancelled.</summary>
+    public const string ReplayCanceled = "replay_canceled";
+    /// <summary>Replay caption, followed by dots.</summary>
+    public const string Replaying = "replaying";
+
+    /// <summary>The three opponents' names, by opponent number − 1; each name is its own key.</summary>
+    public static readonly IReadOnlyList<string> OpponentNames = ["Blaze", "Viper", "Ace"];
+
+    /// <summary>Every key the screens look up (opponent names included).</summary>
+    public static readonly IReadOnlyList<string> All =
+    [
+        LevelText, YouText, WonText, YouLost, OnText, OffText, TouchControls, TiltControls, BuyText, UnlockText,
+        EnoughCoinsText, CollectMoreCoins, ChooseRide, Loading, NewTimeRecord, RewardCoinText, ReplayFinished,
+        ReplayCanceled, Replaying, "Blaze", "Viper", "Ace",
+    ];
+}

@@ -1,0 +1,104 @@
+using GhostTrial.Engine;
+using GhostTrial.Game.Localization.Arabic;
+using GhostTrial.Game.Localization.Platform;
+using GhostTrial.Game.Progress;
+
+namespace GhostTrial.Game.Localization;
+
+/// <summary>
+/// The language in force and the text lookups every screen uses: strings from "UI_Button_Labels"
+/// (Arabic shaped for left-to-right drawing) and numbers in the language's digits.
+/// </summary>
+public static class LocalizationManager
+{
+    /// <summary>True while Arabic is in force.</summary>
+    public static bool isArabicLanguageSelected;
+
+    /// <summary>True while a language with its own digits (Arabic, Chinese, Japanese) is in force.</summary>
+    public static bool isDifferentNumericalLanguageSelected;
+
+    static LocalizationManager() => ClassState.Register(() =>
+    {
+        isArabicLanguageSelected = false;
+        isDifferentNumericalLanguageSelected = false;
+    });
+
+    /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="key"/> itself when there is none.</summary>
+    public static string GetLocalizedString(string key)
+    {
+        try
+        {
+            var entry = LocalizationSettings.GetTable(LocalizationKeys.TableName).GetEntry(key);
+            string? value = entry?.LocalizedValue;
+            if (string.IsNullOrEmpty(value))
+                return key;
+            return isArabicLanguageSelected ? ArabicShaper.Shape(value) : value;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Localization: lookup of " + key + " failed: " + e.Message);
+            return key;
+        }
+    }
+
+    /// <summary>The decimal text of <paramref name="number"/> in the digits of the language in force.</summary>
+    public static string GetLocalizedNumber(int number) =>
+        isDifferentNumericalLanguageSelected
+            ? NumberLocalization.GetLocalizedDigitNumber(number)
+            : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The stored language index; English (3) when absent.</summary>
+    public static int GetSelectedLanguagePlayerPref() => StoredProgress.SelectedLanguage;
+
+    /// <summary>Stores the language index and flushes the store at once.</summary>
+    public static void SetSelectedLanguagePlayerPref(int id)
+    {
+        StoredProgress.SelectedLanguage = id;
+        Prefs.Save();
+    }
+
+    /// <summary>True exactly once per installation: the first time it is asked.</summary>
+    public static bool CanApplySystemLanguage()
+    {
+        if (StoredProgress.FirstTimeLanguage != 0)
+            return false;
+        StoredProgress.FirstTimeLanguage = 1;
+        return true;
+    }
+
+    /// <summary>Arabic is in force exactly when the stored index is 0.</summary>
+    public static void SetArabicLanguageStatus() => isArabicLanguageSelected = GetSelectedLanguagePlayerPref() == 0;
+
+    /// <summary>Own digits are in force exactly when <paramref name="id"/> is Arabic, Chinese or Japanese.</summary>
+    public static void SetDifferentNumeracalLanguageStatus(int id) =>
+        isDifferentNumericalLanguageSelected = LocalsConfiguration.differentNumericalLanguagesIndexes.Contains(id);
+
+    /// <summary>
+    /// Start-up language step: on the very first start the device language is stored, afterwards the stored
+    /// choice is used; the current locale and both flags follow.
+    /// </summary>
+    public static void FirstTimeHandler()
+    {
+        int i;
+        if (CanApplySystemLanguage())
+        {
+            i = LocalsConfiguration.GetLanguageIndexBasedOnOrder(SystemLanguages.FromCulture(App.SystemCulture));
+            SetSelectedLanguagePlayerPref(i);
+        }
+        else
+            i = GetSelectedLanguagePlayerPref();
+        LocalizationSettings.SelectedLocale = LocaleAt(i);
+        SetArabicLanguageStatus();
+        SetDifferentNumeracalLanguageStatus(i);
+    }
+
+    /// <summary>The locale at a language index; English for an index outside the list (a store edited from outside).</summary>
+    public static Locale LocaleAt(int index)
+    {
+        var all = LocalizationSettings.AvailableLocales;
+        if (index >= 0 && index < all.Count)
+            return all[index];
+        Log.Warning("Localization: language index " + index + " is not known; using English");
+        return all[LocalsConfiguration.defaultLanguageIndex];
+    }
+}
