@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Text;
 
 namespace GhostTrial.Engine;
 
 /// <summary>A running or finished <see cref="WebRequest"/>: poll <see cref="IsDone"/> each frame, then read the bytes or the error.</summary>
-public sealed class WebOperation
+/// <remarks>A routine can also <c>yield return</c> the operation to wait until it is done.</remarks>
+public sealed class WebOperation : IEnumerator
 {
     internal WebOperation(string address) => Address = address;
 
@@ -21,6 +23,14 @@ public sealed class WebOperation
 
     /// <summary>The fetched content read as UTF-8 text.</summary>
     public string Text => Encoding.UTF8.GetString(Bytes);
+
+    object? IEnumerator.Current => null;
+
+    bool IEnumerator.MoveNext() => !IsDone;
+
+    void IEnumerator.Reset()
+    {
+    }
 
     internal void Succeed(byte[] bytes)
     {

@@ -1,3 +1,6 @@
+using System.Collections;
+using GhostTrial.Engine.Tests.Core;
+
 namespace GhostTrial.Engine.Tests.Services;
 
 [Collection("Engine")]
@@ -66,5 +69,25 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(op.IsDone);
         Assert.NotNull(op.Error);
         Assert.Contains("only file://", web.Error);
+    }
+
+    [Fact]
+    public void ARoutineCanWaitForARequestByYieldingIt()
+    {
+        string path = folder.File("a.ghost");
+        File.WriteAllText(path, "ghost");
+        var loader = new GameObject("loader").AddComponent<Lambda>();
+        var log = new List<string>();
+        IEnumerator Read()
+        {
+            WebOperation op = WebRequest.Get("file://" + path);
+            yield return op;
+            log.Add(Time.FrameCount + ":" + op.Text);
+        }
+        loader.StartRoutine(Read());
+
+        // Fetched at the end of frame 1, seen by the routine in frame 2.
+        host.Step(3);
+        Assert.Equal(["2:ghost"], log);
     }
 }
