@@ -56,10 +56,14 @@ public static class App
     public static bool IsQuitting { get; private set; }
 
     /// <summary>Reads the engine's options from the command line and returns the arguments it did not use.</summary>
-    /// <remarks>Options: "--data-dir PATH", "--shipped-dir PATH" (also written "--x=PATH") and "--dev".</remarks>
+    /// <remarks>
+    /// Options: "--data-dir PATH", "--shipped-dir PATH" (also written "--x=PATH") and "--dev". Development
+    /// follows the latest call; folders change only when an option names one.
+    /// </remarks>
     public static string[] Configure(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        configuredDevelopment = false;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {

@@ -25,11 +25,12 @@ public static class HttpProbe
         if (timeout <= TimeSpan.Zero && timeout != Timeout.InfiniteTimeSpan)
             return HttpProbeResult.Failed("timed out (no time allowed)");
 
+        // Not disposed: a fetch that outlives the wait still holds its token. Without a timer the source
+        // holds nothing that needs disposing.
         var cancel = new CancellationTokenSource();
         // Run on the pool and wait with the timeout: this bounds the wait even where a step (such as name
         // resolution) does not observe cancellation.
         Task<HttpProbeResult> fetch = Task.Run(() => FetchAsync(uri, Math.Max(0, maxChars), cancel.Token));
-        fetch.ContinueWith(_ => cancel.Dispose(), TaskScheduler.Default);
         bool finished;
         try
         {

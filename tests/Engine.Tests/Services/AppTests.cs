@@ -102,10 +102,15 @@ public sealed class AppTests : IDisposable
     [Fact]
     public void DevelopmentIsOffUnlessAskedFor()
     {
-        App.Configure([]);
-        Assert.False(App.IsDevelopment);
         App.Configure(["--dev"]);
         Assert.True(App.IsDevelopment);
+        App.Configure(["play"]);
+        Assert.False(App.IsDevelopment);
+
+        App.SetDevelopment(true);
+        Assert.True(App.IsDevelopment);
+        ClassState.ResetAll();
+        Assert.False(App.IsDevelopment);
     }
 
     [Fact]
