@@ -1,0 +1,147 @@
+using System.Numerics;
+using GhostTrial.Engine.Rendering;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace GhostTrial.Engine.Physics;
+
+/// <summary>
+/// A collision shape on an object. It belongs to the nearest enabled <see cref="Rigidbody"/> on its object
+/// or above it; without one it is static and follows its transform when that moves.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool isTrigger;
+    private float friction = 0.6f;
+    private float bounciness;
+
+    [NonSerialized] private int id;
+    [NonSerialized] internal Rigidbody? Owner;
+    [NonSerialized] internal RigidBody? StaticBody;
+    [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
+    [NonSerialized] internal bool Registered;
+    [NonSerialized] internal int SyncedVersion = -1;
+    [NonSerialized] internal Transform? SyncedParent;
+    [NonSerialized] internal Vector3 SyncedScale;
+    [NonSerialized] internal Vector3 SyncedPosition;
+    [NonSerialized] internal Quaternion SyncedRotation;
+
+    /// <summary>A trigger reports overlaps instead of pushing other colliders away.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                PhysicsWorld.ColliderTriggerChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Friction coefficient; a touching pair uses the average of both colliders' values.</summary>
+    public float Friction
+    {
+        get => friction;
+        set => friction = MathF.Max(0f, value);
+    }
+
+    /// <summary>Bounciness 0..1; a touching pair uses the average of both colliders' values.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set => bounciness = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The rigid body this collider belongs to, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Registered ? Owner : FindOwner();
+
+    /// <summary>World-space box around the collider (empty while it is disabled).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0 || !Registered)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+
+            var box = Shapes[0].WorldBoundingBox;
+            Vector3 min = box.Min.ToN(), max = box.Max.ToN();
+            for (int i = 1; i < Shapes.Count; i++)
+            {
+                box = Shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, box.Min.ToN());
+                max = Vector3.Max(max, box.Max.ToN());
+            }
+
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    internal int Id
+    {
+        get
+        {
+            if (id == 0)
+            {
+                id = PhysicsWorld.NextColliderId();
+            }
+
+            return id;
+        }
+    }
+
+    /// <summary>The body that carries the shape in the physics world (own static body or the owner's).</summary>
+    internal RigidBody? CarrierBody => Owner != null ? Owner.Body : StaticBody;
+
+    /// <summary>
+    /// Builds the collider's shapes in the frame of the body that carries them: the collider's own
+    /// space is scaled by <paramref name="scale"/>, then rotated and moved by the pose.
+    /// </summary>
+    internal abstract void BuildShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> output);
+
+    /// <summary>Whether the shapes can give a moving body mass (solid and convex).</summary>
+    internal virtual bool HasVolume => true;
+
+    /// <summary>Places a convex primitive at a pose, wrapping it only when the pose is not the identity.</summary>
+    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 position, Quaternion rotation)
+    {
+        if (position == Vector3.Zero && rotation == Quaternion.Identity)
+        {
+            return shape;
+        }
+
+        return new TransformedShape(shape, position.ToJ(), rotation.ToMatrix());
+    }
+
+    internal Rigidbody? FindOwner()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rb && rb.IsRegistered)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Rebuilds the shape after a change of size or centre.</summary>
+    protected void ShapeChanged() => PhysicsWorld.ColliderShapeChanged(this);
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => PhysicsWorld.AddCollider(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => PhysicsWorld.RemoveCollider(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => PhysicsWorld.ColliderDestroyed(this);
+}

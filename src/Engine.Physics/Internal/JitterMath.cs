@@ -1,0 +1,26 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.LinearMath;
+
+namespace GhostTrial.Engine.Physics;
+
+/// <summary>Conversions between System.Numerics and the physics engine's math types.</summary>
+internal static class JitterMath
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 ToN(this JVector v) => new(v.X, v.Y, v.Z);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static JQuaternion ToJ(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion ToN(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static JMatrix ToMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJ());
+
+    /// <summary>Product of a symmetric matrix and a vector.</summary>
+    public static Vector3 Mul(in JSymmetricMatrix m, Vector3 v) => JVector.Transform(v.ToJ(), m).ToN();
+}
