@@ -255,6 +255,31 @@ public sealed class TweenTests
         Assert.False(Tween.MoveLocal(box, Vector3.One, 1f).IsActive);
     }
 
+    [Fact]
+    public void ASceneLoadStopsTheTweensOfItsObjectsButNotOfSurvivors()
+    {
+        GameObject? door = null, music = null;
+        Scenes.Register("AreaScene", () =>
+        {
+            door = Box("door");
+            music = Box("music");
+            EngineObject.DontDestroyOnLoad(music);
+        });
+        Scenes.Register("BikeSelection", () => { });
+        host.Load("AreaScene");
+        Tween.MoveLocal(door!, Vector3.Zero, 1f);
+        Tween.MoveLocal(music!, Vector3.Zero, 1f);
+        host.Step();
+
+        Scenes.Load("BikeSelection");
+        host.Step(5);
+
+        Assert.True(door!.IsDestroyed);
+        Assert.False(Tween.IsTweening(door));
+        Assert.Equal(Vector3.Zero, music!.Transform.LocalPosition);
+        Assert.Equal(0, TweenRunner.RunningCount);
+    }
+
     [Theory]
     [InlineData(1f, 4, 1f)]
     [InlineData(0.5f, 4, 0.5f)]
