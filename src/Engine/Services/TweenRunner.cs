@@ -136,6 +136,8 @@ internal static class TweenRunner
             return;
         }
         ApplyEnd(state);
+        if (state.Finished)
+            return; // cancelled by its own last update
         Action? done = state.OnComplete;
         End(state);
         done?.Invoke();

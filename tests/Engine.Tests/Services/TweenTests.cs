@@ -222,6 +222,21 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void AValueTweenCancelledFromItsOwnLastUpdateDoesNotComplete()
+    {
+        GameObject gauge = Box("gauge");
+        bool completed = false;
+        Tween.Value(gauge, 0f, 1f, 0.25f, v =>
+        {
+            if (v == 1f)
+                Tween.Cancel(gauge);
+        }).OnComplete(() => completed = true);
+
+        host.Step(2);
+        Assert.False(completed);
+    }
+
+    [Fact]
     public void ACancelledShakePutsItsObjectBack()
     {
         GameObject button = Box("nitro");
