@@ -1,0 +1,176 @@
+using GhostTrial.Engine;
+using GhostTrial.Engine.UI;
+using GhostTrial.Game.Localization;
+using GhostTrial.Game.Localization.Platform;
+using GhostTrial.Game.Sound;
+using GhostTrial.Game.Tests.Progress;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Sound;
+
+[Collection("Engine")]
+public sealed class SoundPlayersTests : IDisposable
+{
+    private readonly PrefsSandbox sandbox = new();
+    private readonly HeadlessHost host = new();
+    private SoundSetting? panel;
+    private Image? playButton;
+
+    public SoundPlayersTests()
+    {
+        // A menu with the music player and a sound panel, a second menu with another player, and a race.
+        Scenes.Register("Menu", BuildMenu);
+        Scenes.Register("Menu2", BuildMenu);
+        Scenes.Register("Race", () => SoundManger.Create());
+        Scenes.Register("Start", () => PlaySound.Create());
+    }
+
+    public void Dispose() => sandbox.Dispose();
+
+    private void BuildMenu()
+    {
+        PlaySound.Create();
+        var play = new GameObject("play");
+        playButton = play.AddComponent<Image>();
+        var root = new GameObject("SoundPanelButton");
+        root.AddComponent<Image>();
+        var group = new GameObject("soundsGroup");
+        group.Transform.SetParent(root.Transform);
+        new GameObject("label").Transform.SetParent(group.Transform);
+        group.Transform.GetChild(0).GameObject.AddComponent<Text>();
+        panel = root.AddComponent<SoundSetting>();
+        panel.play = playButton;
+        panel.soundsGroup = group;
+    }
+
+    private static AudioSourceView Music => new(PlaySound.instance!.backgroungMusic!);
+
+    [Fact]
+    public void OnePlayerSurvivesSceneLoads()
+    {
+        host.Load("Menu");
+        host.Step();
+        var first = PlaySound.instance;
+
+        Scenes.Load("Menu2");
+        host.Step(3);
+
+        Assert.True(first.Alive());
+        Assert.Same(first, PlaySound.instance);
+        Assert.Single(GameObject.FindObjectsOfType<PlaySound>());
+    }
+
+    [Fact]
+    public void MusicFollowsTheFlags()
+    {
+        host.Load("Menu");
+        host.Step();
+        Assert.True(Music.IsPlaying);
+
+        PlaySound.targetMusicFlag = PlaySound.NoMusic;
+        host.Step(30);
+        Assert.False(Music.IsPlaying);
+
+        PlaySound.targetMusicFlag = PlaySound.MenuMusic;
+        host.Step();
+        Assert.True(Music.IsPlaying);
+    }
+
+    [Fact]
+    public void FreshInstallHasSoundOnAndEffectsPlay()
+    {
+        host.Load("Menu");
+        host.Step();
+        PlaySound.instance!.playButtonSound();
+
+        Assert.True(SoundSetting.isSoundOn);
+        Assert.Equal(1, PlaySound.instance.audio!.OneShotCount);
+    }
+
+    [Fact]
+    public void StoredOffSilencesMusicAndEffectsBeforeAnyPanelReadIt()
+    {
+        Prefs.SetInt("IsSoundOn", 1);
+        host.Load("Start");
+        host.Step(5);
+        PlaySound.instance!.playButtonSound();
+        PlaySound.instance.playStar3Sound();
+
+        Assert.False(SoundSetting.isSoundOn);
+        Assert.False(Music.IsPlaying);
+        Assert.Equal(0, PlaySound.instance.audio!.OneShotCount);
+    }
+
+    [Fact]
+    public void ToggleStoresTheInvertedValueAndSwitchesTheMusic()
+    {
+        LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[4]; // French
+        host.Load("Menu");
+        host.Step();
+        Assert.Equal("ACTIVÉ", panel!.onText!.Content);
+
+        panel.setSound();
+        host.Step();
+        Assert.Equal("OFF", panel.onText.Content);
+        Assert.Equal(1, Prefs.GetInt("IsSoundOn"));
+        Assert.False(Music.IsPlaying);
+
+        // A panel in a new scene shows the localized text again.
+        Scenes.Load("Menu2");
+        host.Step(2);
+        Assert.Equal("DÉSACTIVÉ", panel.onText!.Content);
+
+        panel.setSound();
+        host.Step();
+        Assert.Equal("ON", panel.onText.Content);
+        Assert.Equal(0, Prefs.GetInt("IsSoundOn"));
+        Assert.True(Music.IsPlaying);
+    }
+
+    [Fact]
+    public void OpeningThePanelHidesTheMenuButtonsAndClosingClicks()
+    {
+        host.Load("Menu");
+        host.Step();
+        Assert.False(panel!.soundsGroup!.ActiveSelf);
+
+        panel.settingSound();
+        Assert.True(panel.soundsGroup.ActiveSelf);
+        Assert.False(playButton!.GameObject.ActiveSelf);
+
+        panel.backToPlay();
+        Assert.False(panel.soundsGroup.ActiveSelf);
+        Assert.True(playButton.GameObject.ActiveSelf);
+        Assert.Equal(1, PlaySound.instance!.audio!.OneShotCount);
+    }
+
+    [Fact]
+    public void RaceSoundsObeyTheSwitchButPauseAlways()
+    {
+        host.Load("Race");
+        host.Step();
+        var m = SoundManger.instance!;
+        m.EngineSound();
+        Assert.True(m.engineSound!.IsPlaying);
+
+        SoundSetting.isSoundOn = false;
+        m.CoinSound();
+        m.GameOverSound();
+        Assert.False(m.coinSound!.IsPlaying);
+        Assert.False(m.crackSound!.IsPlaying);
+        m.PauseEngineSound();
+        Assert.True(m.engineSound.IsPaused);
+
+        SoundSetting.isSoundOn = true;
+        m.EngineSound();
+        m.GameOverSound();
+        Assert.True(m.crackSound.IsPlaying && m.crowdSound!.IsPlaying && m.hitSound!.IsPlaying);
+        Assert.False(m.engineSound.IsPlaying);
+    }
+
+    // Reads the music source without repeating the null checks in every test.
+    private readonly record struct AudioSourceView(GhostTrial.Engine.Audio.AudioSource Source)
+    {
+        public bool IsPlaying => Source.IsPlaying;
+    }
+}

@@ -1,0 +1,103 @@
+using GhostTrial.Game.Sound;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Sound;
+
+public class SoundSynthTests
+{
+    private static readonly Dictionary<string, Func<float[]>> Clips = new()
+    {
+        ["music"] = SoundSynth.Music,
+        ["engine"] = SoundSynth.EngineHum,
+        ["button"] = SoundSynth.ButtonClick,
+        ["swipe"] = SoundSynth.Swipe,
+        ["star1"] = () => SoundSynth.Star(1),
+        ["star2"] = () => SoundSynth.Star(2),
+        ["star3"] = () => SoundSynth.Star(3),
+        ["record"] = SoundSynth.NewRecord,
+        ["score"] = SoundSynth.ScoreTick,
+        ["win"] = SoundSynth.Win,
+        ["stunt"] = SoundSynth.Stunt,
+        ["alert"] = SoundSynth.Alert,
+        ["crack"] = SoundSynth.Crack,
+        ["crowd"] = SoundSynth.Crowd,
+        ["hit"] = SoundSynth.Hit,
+        ["coin"] = SoundSynth.Coin,
+        ["stars"] = SoundSynth.Stars,
+        ["checkpoint"] = SoundSynth.CheckPoint,
+        ["land"] = SoundSynth.TyreLand,
+    };
+
+    public static TheoryData<string> AllClips => new(Clips.Keys);
+
+    public static TheoryData<string> OneShots => new(Clips.Keys.Where(k => k is not ("music" or "engine")));
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void EveryClipIsAudibleAndNeverClips(string name)
+    {
+        var pcm = Clips[name]();
+        Assert.NotEmpty(pcm);
+        Assert.All(pcm, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
+        Assert.True(Rms(pcm) > 0.02, $"{name} is nearly silent");
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void OneShotsStartAndEndInSilence(string name)
+    {
+        var pcm = Clips[name]();
+        Assert.True(Math.Abs(pcm[0]) < 1e-3f && Math.Abs(pcm[^1]) < 1e-3f, $"{name} would click at an end");
+    }
+
+    [Theory]
+    [InlineData("music")]
+    [InlineData("engine")]
+    public void LoopsJoinWithoutAClick(string name)
+    {
+        var pcm = Clips[name]();
+        var steps = new float[pcm.Length - 1];
+        for (int i = 1; i < pcm.Length; i++)
+            steps[i - 1] = Math.Abs(pcm[i] - pcm[i - 1]);
+        Array.Sort(steps);
+        float typical = steps[(int)(steps.Length * 0.99)];
+        float seam = Math.Abs(pcm[0] - pcm[^1]);
+        Assert.True(seam <= typical, $"{name}: seam step {seam} against a typical step of {typical}");
+    }
+
+    [Fact]
+    public void TheThreeResultStarsRiseInPitch()
+    {
+        float[] notes = [1046.5f, 1318.5f, 1568f]; // C6, E6, G6
+        for (int star = 1; star <= 3; star++)
+        {
+            var pcm = SoundSynth.Star(star);
+            double own = Energy(pcm, notes[star - 1]);
+            for (int other = 0; other < 3; other++)
+                if (other != star - 1)
+                    Assert.True(own > 4 * Energy(pcm, notes[other]), $"star {star} does not ring at its own note");
+        }
+    }
+
+    [Fact]
+    public void EngineHumFiresAtFiftyHertz()
+    {
+        var pcm = SoundSynth.EngineHum();
+        Assert.True(Energy(pcm, 50) > 10 * Energy(pcm, 75));
+    }
+
+    private static double Rms(float[] pcm) => Math.Sqrt(pcm.Average(s => (double)s * s));
+
+    // Goertzel power of one frequency over the clip.
+    private static double Energy(float[] pcm, float hz)
+    {
+        double w = 2 * Math.PI * hz / SoundSynth.SampleRate, c = 2 * Math.Cos(w), s1 = 0, s2 = 0;
+        foreach (float x in pcm)
+        {
+            double s = x + c * s1 - s2;
+            s2 = s1;
+            s1 = s;
+        }
+        return s1 * s1 + s2 * s2 - c * s1 * s2;
+    }
+}
