@@ -1,34 +1,44 @@
-using System.Reflection;
+using EngineApp = GhostTrial.Engine.App;
 
 namespace GhostTrial.App;
 
 /// <summary>Entry point: the game window by default, tools as subcommands.</summary>
 internal static class AppMain
 {
+    private const string Usage = """
+        Usage: GhostTrial [options] [command]
+          (no command)                 open the game window
+          --version                    print the version
+          ghost inspect FILE           print what a .ghost file holds, as JSON
+        Options: --data-dir PATH (persistent data folder), --shipped-dir PATH, --dev
+        """;
+
     public static int Run(string[] args)
     {
-        if (args.Length > 0 && args[0] is "--version" or "-v")
+        // Folder and mode options apply to every command; what is left names the command.
+        string[] rest = EngineApp.Configure(args);
+        if (rest.Length > 0 && rest[0] is "--version" or "-v")
         {
-            Console.WriteLine("GhostTrial " + Version());
+            Console.WriteLine("GhostTrial " + EngineApp.Version);
             return 0;
         }
 
-        if (args.Length > 0 && args[0] is "--help" or "-h")
+        if (rest.Length > 0 && rest[0] is "--help" or "-h")
         {
             Console.WriteLine(Usage);
             return 0;
         }
 
-        Console.Error.WriteLine("The game window arrives with the desktop backend. " + Usage);
+        // Tool subcommands are dispatched here, one line each.
+
+        if (rest.Length > 0 && !rest[0].StartsWith('-'))
+        {
+            Console.Error.WriteLine("Unknown command '" + rest[0] + "'.");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        Console.Error.WriteLine("The game window arrives with the desktop backend.");
         return 0;
-    }
-
-    private const string Usage = "Usage: GhostTrial [--version]";
-
-    private static string Version()
-    {
-        var info = typeof(AppMain).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-        int plus = info.IndexOf('+');
-        return plus >= 0 ? info[..plus] : info;
     }
 }
