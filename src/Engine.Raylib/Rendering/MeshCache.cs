@@ -1,0 +1,61 @@
+using System.Numerics;
+using EMesh = GhostTrial.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+using RMesh = Raylib_cs.Mesh;
+
+namespace GhostTrial.Engine.Raylib.Rendering;
+
+/// <summary>Uploads engine meshes to the GPU once and again only when their data changes.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<EMesh, (RMesh Gpu, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EMesh> refused = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded form of a mesh, or false when it is empty or too large.</summary>
+    public bool TryGet(EMesh mesh, out RMesh gpu)
+    {
+        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            gpu = entry.Gpu;
+            return true;
+        }
+        if (meshes.TryGetValue(mesh, out entry))
+        {
+            RL.UnloadMesh(entry.Gpu);
+            meshes.Remove(mesh);
+        }
+        gpu = default;
+        if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return false;
+        if (mesh.Vertices.Length > ushort.MaxValue)
+        {
+            if (refused.Add(mesh)) Log.Warning("Mesh " + mesh.Name + " has more than 65535 vertices and is not drawn");
+            return false;
+        }
+        gpu = Upload(mesh);
+        meshes[mesh] = (gpu, mesh.Version);
+        return true;
+    }
+
+    private static RMesh Upload(EMesh mesh)
+    {
+        var m = new RMesh(mesh.Vertices.Length, mesh.Indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        mesh.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        var uv = m.TexCoordsAs<Vector2>();
+        for (int i = 0; i < mesh.Uvs.Length; i++) uv[i] = new Vector2(mesh.Uvs[i].X, 1f - mesh.Uvs[i].Y); // textures are stored top row first
+        var idx = m.IndicesAs<ushort>();
+        for (int i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
+        RL.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, e) in meshes) RL.UnloadMesh(e.Gpu);
+        meshes.Clear();
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using GhostTrial.Engine.Rendering;
+using Raylib_cs;
+using EMaterial = GhostTrial.Engine.Rendering.Material;
+using EMesh = GhostTrial.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
+
+namespace GhostTrial.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the 3D world for every enabled camera in depth order: sky, opaque meshes, transparent meshes
+/// back to front (depth not written, so fading ghosts blend), then particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly LitShader shader = new();
+    private readonly List<Camera> cameras = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly Texture2D white;
+    private RMaterial material;
+
+    private struct DrawItem
+    {
+        public RMesh Mesh;
+        public Matrix4x4 Model;
+        public EMaterial? Material;
+        public float Depth;
+    }
+
+    private sealed class FarFirst : IComparer<DrawItem>
+    {
+        public static readonly FarFirst Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Number of mesh draws in the last frame (for the frame report).</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(int width, int height)
+    {
+        LastDrawCount = 0;
+        cameras.Clear();
+        var enabled = Camera.EnabledCameras;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            var c = enabled[i];
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > c.Depth) at--;
+            cameras.Insert(at, c);
+        }
+        if (cameras.Count == 0)
+        {
+            RL.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
+            return;
+        }
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+    }
+
+    private void DrawCamera(Camera cam, int width, int height)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                RL.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
+                DrawSky(cam, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(ToRl(cam.BackgroundColor));
+                break;
+        }
+
+        var view = cam.ViewMatrix;
+        var proj = cam.ProjectionMatrix(width / (float)Math.Max(1, height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&proj); // row-vector memory equals the column-major layout the library reads
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+
+        var sun = Light.MainDirectional;
+        Vector3 lightDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+        Vector3 lightColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
+        var amb = RenderSettings.AmbientColor;
+        shader.SetFrame(lightDir, lightColor, new Vector3(amb.R, amb.G, amb.B), cam.Transform.Position);
+
+        Collect(cam, view);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
+        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
+        transparent.Sort(FarFirst.Instance);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
+        ParticlePainter.Draw(cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        RL.EndMode3D();
+    }
+
+    private void Collect(Camera cam, in Matrix4x4 view)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var renderers = Renderer.EnabledRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!cam.Draws(r.GameObject.Layer)) continue;
+            if (r is MeshRenderer mr)
+            {
+                if (mr.Mesh is { } mesh) Add(mesh, mr.Transform.LocalToWorldMatrix, mr.MaterialAt(0), view);
+            }
+            else if (r is SkinnedMeshRenderer sr)
+            {
+                if (sr.SharedMesh is { } whole) Add(whole, sr.Transform.LocalToWorldMatrix, sr.MaterialAt(0), view);
+                int parts = sr.PartCount;
+                for (int p = 0; p < parts; p++)
+                {
+                    var bone = sr.Bones[p];
+                    var m = sr.BoneMeshes[p];
+                    if (m == null || !bone.Alive() || !bone.GameObject.ActiveInHierarchy) continue;
+                    Add(m, bone.LocalToWorldMatrix, sr.MaterialAt(p), view);
+                }
+            }
+        }
+    }
+
+    private void Add(EMesh mesh, Matrix4x4 model, EMaterial? mat, in Matrix4x4 view)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        var item = new DrawItem { Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(model.Translation, view).Z };
+        if (mat != null && mat.IsTransparent) transparent.Add(item);
+        else opaque.Add(item);
+    }
+
+    private void DrawItemNow(in DrawItem item)
+    {
+        var mat = item.Material;
+        var color = mat?.Color ?? Color.White;
+        if (mat != null && !mat.IsTransparent) color = color.WithAlpha(1f);
+        if (color.A <= 0.001f) return;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.TryGet(mat?.MainTexture, out var tex) ? tex : white;
+        shader.SetUnlit(mat?.Unlit ?? false);
+        RL.DrawMesh(item.Mesh, material, RlMatrix.From(item.Model));
+        LastDrawCount++;
+    }
+
+    private static void DrawSky(Camera cam, int width, int height)
+    {
+        var fwd = cam.Transform.Forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        float horizon = height * 0.5f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var p = cam.Transform.Position + Vector3.Normalize(flat) * (cam.FarClipPlane * 0.5f);
+            var s = cam.WorldToScreenPoint(p);
+            if (s.Z > 0) horizon = Math.Clamp(height - s.Y, 0, height);
+            else horizon = fwd.Y > 0 ? height : 0;
+        }
+        int h = (int)horizon;
+        RL.DrawRectangleGradientV(0, 0, width, h, ToRl(RenderSettings.SkyTopColor), ToRl(RenderSettings.SkyHorizonColor));
+        RL.DrawRectangleGradientV(0, h, width, height - h, ToRl(RenderSettings.SkyHorizonColor), ToRl(RenderSettings.SkyGroundColor));
+    }
+
+    public static Raylib_cs.Color ToRl(Color c) =>
+        new(ColorExtensions.ChannelToByte(c.R), ColorExtensions.ChannelToByte(c.G), ColorExtensions.ChannelToByte(c.B), ColorExtensions.ChannelToByte(c.A));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using ETexture = GhostTrial.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
+
+namespace GhostTrial.Engine.Raylib.Rendering;
+
+/// <summary>Uploads engine textures on first use and again when their pixels change.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<ETexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<ETexture> failed = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The GPU texture for an engine texture, or false when it cannot be loaded.</summary>
+    public bool TryGet(ETexture? texture, out Texture2D gpu)
+    {
+        gpu = default;
+        if (texture == null || failed.Contains(texture)) return false;
+        if (textures.TryGetValue(texture, out var e))
+        {
+            if (e.Version == texture.Version)
+            {
+                gpu = e.Gpu;
+                return true;
+            }
+            RL.UnloadTexture(e.Gpu);
+            textures.Remove(texture);
+        }
+        if (texture.Pixels is { } px)
+        {
+            fixed (byte* p = px)
+            {
+                var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = RL.LoadTextureFromImage(img);
+            }
+        }
+        else if (texture.FilePath != null && File.Exists(texture.FilePath))
+        {
+            gpu = RL.LoadTexture(texture.FilePath);
+        }
+        if (gpu.Id == 0)
+        {
+            failed.Add(texture);
+            Log.Warning("Texture " + texture.Name + " could not be loaded");
+            return false;
+        }
+        RL.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        textures[texture] = (gpu, texture.Version);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, e) in textures) RL.UnloadTexture(e.Gpu);
+        textures.Clear();
+    }
+}

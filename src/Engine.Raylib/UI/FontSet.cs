@@ -1,0 +1,117 @@
+using GhostTrial.Engine.UI;
+using Raylib_cs;
+
+namespace GhostTrial.Engine.Raylib.UI;
+
+/// <summary>
+/// The loaded fonts: every needed character is drawn from the first font file that has it, and each
+/// font is loaded with only the characters given to it. Rebuilt when new characters are registered.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyph atlases are rendered at; drawing scales from it.</summary>
+    public const int BaseSize = 48;
+
+    private readonly List<Font> loaded = [];
+    private readonly Dictionary<int, (int Font, int Glyph)> glyphs = [];
+    private readonly Dictionary<string, HashSet<int>> coverageCache = [];
+    private readonly HashSet<string> warned = [];
+    private List<string>? candidates;
+    private int builtVersion = -1;
+
+    /// <summary>The font files in use, in preference order (for logs and tests).</summary>
+    public List<string> UsedFiles { get; } = [];
+
+    /// <summary>Rebuilds the atlases if characters or font files were added since the last build.</summary>
+    public void EnsureUpToDate()
+    {
+        if (builtVersion == Fonts.Version) return;
+        builtVersion = Fonts.Version;
+        Rebuild();
+    }
+
+    /// <summary>The font and glyph index drawing a character, if any font has it.</summary>
+    public bool TryGet(int codepoint, out Font font, out int glyph)
+    {
+        if (glyphs.TryGetValue(codepoint, out var g))
+        {
+            font = loaded[g.Font];
+            glyph = g.Glyph;
+            return true;
+        }
+        font = default;
+        glyph = -1;
+        return false;
+    }
+
+    /// <summary>Horizontal advance in pixels of a character drawn at a size (a space's width when missing).</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (!TryGet(codepoint, out var f, out int gi)) return codepoint == ' ' ? size * 0.3f : size * 0.5f;
+        var info = f.Glyphs[gi];
+        float adv = info.AdvanceX != 0 ? info.AdvanceX : f.Recs[gi].Width;
+        return adv * size / f.BaseSize;
+    }
+
+    private void Rebuild()
+    {
+        Unload();
+        candidates ??= FontLocator.Candidates();
+        var needed = new HashSet<int>(Fonts.Codepoints);
+        for (int c = 32; c < 127; c++) needed.Add(c);
+
+        var usable = new List<string>(candidates);
+        while (true)
+        {
+            var coverage = new List<IReadOnlySet<int>>();
+            foreach (var path in usable) coverage.Add(Coverage(path));
+            var (perFont, missing) = FontChooser.Assign(needed, coverage);
+            string? failed = null;
+            for (int i = 0; i < usable.Count && failed == null; i++)
+            {
+                if (perFont[i].Count == 0) continue;
+                var cps = perFont[i].ToArray();
+                var font = Raylib_cs.Raylib.LoadFontEx(usable[i], BaseSize, cps, cps.Length);
+                // The loader falls back to its built-in font without saying so when a file cannot be read.
+                if (font.GlyphCount == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+                {
+                    Log.Warning("Font file " + usable[i] + " could not be loaded; trying the next font");
+                    failed = usable[i];
+                    break;
+                }
+                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                int index = loaded.Count;
+                loaded.Add(font);
+                UsedFiles.Add(usable[i]);
+                for (int g = 0; g < font.GlyphCount; g++) glyphs.TryAdd(font.Glyphs[g].Value, (index, g));
+            }
+            if (failed != null)
+            {
+                Unload();
+                usable.Remove(failed);
+                continue;
+            }
+            foreach (var line in FontChooser.MissingScriptWarnings(missing))
+            {
+                if (warned.Add(line)) Log.Warning(line);
+            }
+            return;
+        }
+    }
+
+    private HashSet<int> Coverage(string path)
+    {
+        if (!coverageCache.TryGetValue(path, out var set)) coverageCache[path] = set = FontCoverage.Read(path);
+        return set;
+    }
+
+    private void Unload()
+    {
+        foreach (var f in loaded) Raylib_cs.Raylib.UnloadFont(f);
+        loaded.Clear();
+        glyphs.Clear();
+        UsedFiles.Clear();
+    }
+
+    public void Dispose() => Unload();
+}

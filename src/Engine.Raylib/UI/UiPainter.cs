@@ -1,0 +1,219 @@
+using System.Numerics;
+using GhostTrial.Engine.Raylib.Rendering;
+using GhostTrial.Engine.UI;
+using Raylib_cs;
+using Image = GhostTrial.Engine.UI.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace GhostTrial.Engine.Raylib.UI;
+
+/// <summary>Draws the canvases over the 3D picture: images (plain, filled, radial), raw images and texts.</summary>
+internal sealed class UiPainter : IDisposable
+{
+    private readonly List<Graphic> graphics = [];
+    private readonly TextureCache textures;
+    private readonly FontSet fonts = new();
+    private float screenHeight;
+
+    public UiPainter(TextureCache textures) => this.textures = textures;
+
+    /// <summary>The fonts (rebuilt as characters are registered).</summary>
+    public FontSet Fonts => fonts;
+
+    public void Draw(int height)
+    {
+        screenHeight = height;
+        fonts.EnsureUpToDate();
+        var canvases = Canvas.EnabledCanvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            graphics.Clear();
+            canvases[c].CollectGraphics(graphics);
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                switch (graphics[i])
+                {
+                    case Image img: DrawImage(img); break;
+                    case RawImage raw: DrawRaw(raw); break;
+                    case Text text: DrawText(text); break;
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private Vector2 Screen(Vector3 world) => new(world.X, screenHeight - world.Y);
+
+    private void DrawImage(Image img)
+    {
+        var color = img.DrawColor;
+        if (color.A <= 0f) return;
+        Span<Vector3> c = stackalloc Vector3[4];
+        img.RectTransform.GetWorldCorners(c);
+        uint tex = textures.TryGet(img.Texture, out var t) ? t.Id : Rlgl.GetTextureIdDefault();
+        if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(c, tex, color, img.FillAmount, img.FillClockwise);
+            return;
+        }
+        float s0 = 0, s1 = 1, t0 = 0, t1 = 1;
+        if (img.Type == ImageType.Filled)
+        {
+            float f = img.FillAmount;
+            if (f <= 0f) return;
+            if (img.FillMethod == FillMethod.Horizontal)
+            {
+                if (img.FillOrigin == 0) s1 = f;
+                else s0 = 1 - f;
+            }
+            else
+            {
+                if (img.FillOrigin == 0) t1 = f;
+                else t0 = 1 - f;
+            }
+        }
+        Quad(c, tex, color, s0, s1, t0, t1, s0, s1, t0, t1);
+    }
+
+    private void DrawRaw(RawImage raw)
+    {
+        var color = raw.DrawColor;
+        if (color.A <= 0f) return;
+        Span<Vector3> c = stackalloc Vector3[4];
+        raw.RectTransform.GetWorldCorners(c);
+        uint tex = textures.TryGet(raw.Texture, out var t) ? t.Id : Rlgl.GetTextureIdDefault();
+        var uv = raw.UvRect;
+        Quad(c, tex, color, 0, 1, 0, 1, uv.X, uv.X + uv.Width, uv.Y, uv.Y + uv.Height);
+    }
+
+    // Point at fractions (s across, t up) of the rectangle given by its world corners.
+    private static Vector3 At(ReadOnlySpan<Vector3> c, float s, float t) => c[0] + (c[3] - c[0]) * s + (c[1] - c[0]) * t;
+
+    private void Quad(ReadOnlySpan<Vector3> c, uint tex, Color color, float s0, float s1, float t0, float t1, float u0, float u1, float v0, float v1)
+    {
+        var rc = SceneRenderer.ToRl(color);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Vertex(At(c, s0, t1), u0, 1 - v1);
+        Vertex(At(c, s0, t0), u0, 1 - v0);
+        Vertex(At(c, s1, t0), u1, 1 - v0);
+        Vertex(At(c, s1, t1), u1, 1 - v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawRadial(ReadOnlySpan<Vector3> c, uint tex, Color color, float fill, bool clockwise)
+    {
+        if (fill <= 0f) return;
+        Span<float> angles = stackalloc float[8];
+        int n = 0;
+        float end = fill * 360f;
+        angles[n++] = 0f;
+        foreach (float corner in (ReadOnlySpan<float>)[45f, 135f, 225f, 315f])
+        {
+            if (corner < end) angles[n++] = corner;
+        }
+        angles[n++] = end;
+        var rc = SceneRenderer.ToRl(color);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            RadialVertex(c, 0.5f, 0.5f);
+            var (sa, ta) = Boundary(angles[i], clockwise);
+            var (sb, tb) = Boundary(angles[i + 1], clockwise);
+            RadialVertex(c, sa, ta);
+            RadialVertex(c, sb, tb);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Where a ray from the centre at an angle (0 = up, growing clockwise) leaves the unit square.
+    private static (float S, float T) Boundary(float degrees, bool clockwise)
+    {
+        float a = degrees * MathF.PI / 180f;
+        float dx = MathF.Sin(a) * (clockwise ? 1 : -1), dy = MathF.Cos(a);
+        float k = 0.5f / MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+        return (0.5f + dx * k, 0.5f + dy * k);
+    }
+
+    private void RadialVertex(ReadOnlySpan<Vector3> c, float s, float t) => Vertex(At(c, s, t), s, 1 - t);
+
+    private void Vertex(Vector3 world, float u, float v)
+    {
+        var p = Screen(world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private unsafe void DrawText(Text text)
+    {
+        var content = text.Content;
+        var color = text.DrawColor;
+        if (content.Length == 0 || color.A <= 0f) return;
+        Span<Vector3> c = stackalloc Vector3[4];
+        text.RectTransform.GetWorldCorners(c);
+        float rectW = text.RectTransform.Width;
+        float scale = rectW > 0 ? Vector3.Distance(c[0], c[3]) / rectW : text.Transform.LossyScale.X;
+        float size = text.FontSize * scale;
+        if (size < 1f) return;
+        float spacing = text.SpacingFor(size);
+        float left = MathF.Min(c[0].X, c[2].X), right = MathF.Max(c[0].X, c[2].X);
+        float top = screenHeight - MathF.Max(c[1].Y, c[0].Y), bottom = screenHeight - MathF.Min(c[1].Y, c[0].Y);
+        int lines = 1;
+        foreach (char ch in content)
+        {
+            if (ch == '\n') lines++;
+        }
+        float lineHeight = size * text.LineSpacing;
+        float blockHeight = (lines - 1) * lineHeight + size;
+        int row = (int)text.Alignment / 3, col = (int)text.Alignment % 3;
+        float y = row == 0 ? top : row == 1 ? (top + bottom - blockHeight) / 2 : bottom - blockHeight;
+        var rc = SceneRenderer.ToRl(color);
+        int start = 0;
+        while (start <= content.Length)
+        {
+            int end = content.IndexOf('\n', start);
+            if (end < 0) end = content.Length;
+            var line = content.AsSpan(start, end - start);
+            float width = MeasureLine(line, size, spacing);
+            float x = col == 0 ? left : col == 1 ? (left + right - width) / 2 : right - width;
+            for (int i = 0; i < line.Length; i++)
+            {
+                int cp = line[i];
+                if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length)
+                {
+                    cp = char.ConvertToUtf32(line[i], line[i + 1]);
+                    i++;
+                }
+                if (cp != ' ' && fonts.TryGet(cp, out var font, out _)) RL.DrawTextCodepoint(font, cp, new Vector2(x, y), size, rc);
+                x += fonts.Advance(cp, size) + spacing;
+            }
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    private float MeasureLine(ReadOnlySpan<char> line, float size, float spacing)
+    {
+        float w = 0;
+        int count = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length)
+            {
+                cp = char.ConvertToUtf32(line[i], line[i + 1]);
+                i++;
+            }
+            w += fonts.Advance(cp, size);
+            count++;
+        }
+        return w + spacing * Math.Max(0, count - 1);
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

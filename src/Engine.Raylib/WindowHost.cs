@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using GhostTrial.Engine.Raylib.Audio;
+using GhostTrial.Engine.Raylib.Input;
+using GhostTrial.Engine.Raylib.Rendering;
+using GhostTrial.Engine.Raylib.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace GhostTrial.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine's frame loop in a desktop window: input in, one engine frame, the 3D world and the
+/// canvases drawn, sound brought in line. F11 toggles fullscreen, F12 saves a screenshot.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Opens the window and runs until it is closed or the game quits; returns the exit code.</summary>
+    public static int Run(WindowOptions options)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable display or OpenGL 3.3).");
+            return 2;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        int exitCode = 0;
+        try
+        {
+            exitCode = Loop(options);
+        }
+        finally
+        {
+            EngineLoop.Shutdown();
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int Loop(WindowOptions options)
+    {
+        var feed = new InputFeed();
+        var input = new RaylibInput();
+        using var textures = new TextureCache();
+        using var scene = new SceneRenderer(textures);
+        using var ui = new UiPainter(textures);
+        using var audio = new AudioPlayer(options.Audio);
+        var times = new FrameTimes();
+        var clock = new Stopwatch();
+        int appliedFps = int.MinValue;
+
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (options.Scene != null) Scenes.LoadNow(options.Scene);
+        else Scenes.Load(0);
+
+        for (int frame = 1; !RL.WindowShouldClose() && !App.IsQuitting; frame++)
+        {
+            clock.Restart();
+            int fps = options.ScreenshotPath != null ? 0 : Math.Max(0, Time.TargetFrameRate);
+            if (fps != appliedFps)
+            {
+                RL.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+            if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+            Screen.SetSize(w, h);
+
+            float dt = frame == 1 ? 1f / 60f : RL.GetFrameTime();
+            input.Poll(feed, h, dt);
+            feed.BeginFrame();
+            EngineLoop.RunFrame(dt);
+            feed.EndFrame();
+            audio.Sync();
+
+            RL.BeginDrawing();
+            scene.Draw(w, h);
+            ui.Draw(h);
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            bool ok = true;
+            if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
+            else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
+            Rlgl.DrawRenderBatchActive();
+            times.Add(frame, clock.Elapsed.TotalMilliseconds);
+            RL.EndDrawing();
+            if (last)
+            {
+                if (options.ReportFrameTimes || options.ScreenshotPath != null) Console.WriteLine(times.Report(w, h, scene.LastDrawCount));
+                return ok ? 0 : 1;
+            }
+        }
+        if (options.ReportFrameTimes) Console.WriteLine(times.Report(RL.GetScreenWidth(), RL.GetScreenHeight(), scene.LastDrawCount));
+        return 0;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!RL.IsWindowFullscreen())
+        {
+            int monitor = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        }
+        else
+        {
+            RL.SetWindowSize(1280, 720);
+        }
+        RL.ToggleFullscreen();
+    }
+
+    private static string ScreenshotName() =>
+        Path.Combine(App.PersistentDataPath, "Screenshots", "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+}

@@ -1,0 +1,22 @@
+namespace GhostTrial.Engine.Raylib;
+
+/// <summary>How the window runs: size, title, scene, and the screenshot mode used by checks.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Window width at start.</summary>
+    public int Width { get; set; } = 1280;
+    /// <summary>Window height at start.</summary>
+    public int Height { get; set; } = 720;
+    /// <summary>Window title.</summary>
+    public string Title { get; set; } = "GhostTrial";
+    /// <summary>Scene loaded first (null: the build index 0 scene).</summary>
+    public string? Scene { get; set; }
+    /// <summary>Writes a PNG after <see cref="Frames"/> frames and exits.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Frames to run before the screenshot (or before exiting when set without one).</summary>
+    public int Frames { get; set; }
+    /// <summary>Opens the audio device (off runs silently).</summary>
+    public bool Audio { get; set; } = true;
+    /// <summary>Prints the measured frame times at the end.</summary>
+    public bool ReportFrameTimes { get; set; }
+}
