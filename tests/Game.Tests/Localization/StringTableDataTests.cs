@@ -1,0 +1,50 @@
+using System.Text.Json;
+using GhostTrial.Engine;
+using GhostTrial.Game.Localization;
+using GhostTrial.Game.Localization.Arabic;
+using GhostTrial.Game.Localization.Platform;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Localization;
+
+[Collection("Engine")]
+public sealed class StringTableDataTests
+{
+    public static TheoryData<string> LocaleCodes => new(LocalizationSettings.AvailableLocales.Select(l => l.Code));
+
+    [Theory]
+    [MemberData(nameof(LocaleCodes))]
+    public void EveryKeyHasANonEmptyEntryInEveryLanguage(string code)
+    {
+        // The shipped data folder next to the tests is the build's copy of the content folder.
+        string path = Path.Combine(App.ShippedDataPath, "Strings", LocalizationKeys.TableName, code + ".json");
+        var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+
+        Assert.Equal(LocalizationKeys.All.OrderBy(k => k, StringComparer.Ordinal), table.Keys.OrderBy(k => k, StringComparer.Ordinal));
+        Assert.All(table, e => Assert.False(string.IsNullOrWhiteSpace(e.Value), $"{code}: {e.Key} is empty"));
+    }
+
+    [Fact]
+    public void EveryArabicLetterOfTheTableHasAPresentationForm()
+    {
+        ClassState.ResetAll();
+        foreach (var entry in LocalizationSettings.GetTable(LocalizationKeys.TableName, LocalizationSettings.AvailableLocales[0]).Entries)
+        {
+            string shaped = ArabicShaper.Shape(entry.LocalizedValue);
+            Assert.DoesNotContain(shaped, c => c is >= '\u0621' and <= '\u064A');
+        }
+    }
+
+    [Fact]
+    public void TheCatalogCoversShapedArabicAndTheLocalizedDigits()
+    {
+        ClassState.ResetAll();
+        var codepoints = LocalizedTextCatalog.AllCodepoints();
+
+        Assert.Contains(0xFEF5, codepoints);  // lam with alef madda ("now"), only present after shaping
+        Assert.Contains('٢', codepoints);
+        Assert.Contains('零', codepoints);
+        Assert.Contains('É', codepoints);
+        Assert.Contains('ё', codepoints);
+    }
+}
