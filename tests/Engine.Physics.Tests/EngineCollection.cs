@@ -1,0 +1,6 @@
+namespace GhostTrial.Engine.Physics.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection
+{
+}
