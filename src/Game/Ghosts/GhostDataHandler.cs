@@ -139,7 +139,7 @@ public static class GhostDataHandler
         string path = FilePath(App.PersistentDataPath, _name);
         if (!File.Exists(path))
         {
-            cachedReplays[_name] = new GhostReplayContainer();
+            ReplaceCached(_name, new GhostReplayContainer());
             Log.Warning("No such replay saved " + _name);
             return;
         }
@@ -147,7 +147,7 @@ public static class GhostDataHandler
         {
             var file = GhostFileReader.Read(ReadFile(path));
             var (recording, container) = Build(file);
-            cachedReplays[_name] = container;
+            ReplaceCached(_name, container);
             lastLoad = (file, recording);
         }
         catch (GhostFormatException e) when (!e.IsEndOfData)
@@ -249,6 +249,19 @@ public static class GhostDataHandler
     }
 
     internal static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A replaced entry that was never copied for play still owns placeholders: they go with it.</summary>
+    private static void ReplaceCached(string name, GhostReplayContainer container)
+    {
+        if (cachedReplays.TryGetValue(name, out var old) && old != container)
+        {
+            foreach (var placeholder in old.replayCollection)
+            {
+                Ghostable.DestroyPlaceholder(placeholder.GetGhostObject());
+            }
+        }
+        cachedReplays[name] = container;
+    }
 
     private static byte[] ReadFile(string path)
     {

@@ -154,13 +154,19 @@ public sealed class GhostMovementMap
 
     private void Normalize()
     {
-        if (!unsorted)
+        if (unsorted)
         {
-            return;
+            SortAndMerge();
         }
-        unsorted = false;
+    }
 
-        // Stable sort by key (insertion position breaks ties), then keep the last sample of each key.
+    /// <summary>
+    /// Stable sort by key (insertion position breaks ties), then keeps the last sample of each key.
+    /// Kept apart from <see cref="Normalize"/> so the sorted path that every read takes allocates nothing.
+    /// </summary>
+    private void SortAndMerge()
+    {
+        unsorted = false;
         var order = new int[count];
         for (int i = 0; i < count; i++)
         {

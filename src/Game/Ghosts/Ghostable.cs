@@ -67,7 +67,8 @@ public sealed class Ghostable : Component
     /// </summary>
     public static void DestroyPlaceholder(GameObject? placeholder)
     {
-        if (!placeholder.Alive())
+        // One already on its way out (a cached placeholder just cloned) has handed its bones to the clone.
+        if (!placeholder.Alive() || placeholder.IsPendingDestroy)
         {
             return;
         }

@@ -1,0 +1,202 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Game.Ghosts;
+using GhostTrial.Game.Opponents;
+using GhostTrial.Game.Race;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Ghosts;
+
+[Collection("Engine")]
+public sealed class GhostPlaybackTests
+{
+    /// <summary>Loads a copy of file <paramref name="name"/> made of <paramref name="tracks"/> 3-sample lines, ready to start.</summary>
+    private static string Load(GhostWorld world, string name, int tracks = 1, int samples = 3)
+    {
+        GhostWorld.PlainAppearance("Body");
+        var stored = Enumerable.Range(0, tracks).Select(_ => GhostBytes.Line(name, "Body", samples)).ToArray();
+        File.WriteAllBytes(world.PersistentFile(name), GhostBytes.File(name, 0.44f, stored));
+        return world.Tool.loadReplay(name);
+    }
+
+    private static void Race(bool opponentRecording = false)
+    {
+        var race = new GameObject("Race").AddComponent<RecordingManager>();
+        race.selectedLevel = 7;
+        race.isOpponentRecording = opponentRecording;
+    }
+
+    [Fact]
+    public void The_latest_key_not_after_the_elapsed_time_is_shown_up_to_the_last_key()
+    {
+        using var world = new GhostWorld();
+        Load(world, "line");
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+        placeholder.started = 0f;
+        var body = placeholder.ghostObject!.Transform;
+
+        Assert.True(placeholder.MoveToNext(1, 0f));
+        Assert.Equal(0f, body.Position.X);
+        // 0.23 s lies between sub-sample 52 (0.2288 s, x 1.04) and 53 (0.2332 s): the earlier one is shown.
+        Assert.True(placeholder.MoveToNext(1, 0.23f));
+        Assert.Equal(1.04f, body.Position.X, 1e-4f);
+        Assert.True(placeholder.MoveToNext(1, placeholder.timeSteps[^1]));
+        Assert.Equal(2f, body.Position.X, 1e-5f);
+        body.Position = new Vector3(-5, 0, 0);
+        Assert.False(placeholder.MoveToNext(1, BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(placeholder.timeSteps[^1]) + 1)));
+        Assert.Equal(-5f, body.Position.X);
+    }
+
+    [Fact]
+    public void Samples_drive_orientation_scale_and_renderer_visibility()
+    {
+        using var world = new GhostWorld();
+        var hidden = new StoredSample(0f, new Vector3(1, 2, 3), Enabled: false, Scale: new Vector3(2, 2, 2), Rotation: new Vector3(0, 90, 0));
+        File.WriteAllBytes(world.PersistentFile("pose"), GhostBytes.File("pose", 0f, new StoredTrack("pose", "Body", [hidden])));
+        world.Tool.loadReplay("pose");
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+
+        Assert.True(placeholder.MoveToNext(1, placeholder.started));
+
+        var transform = placeholder.ghostObject!.Transform;
+        Assert.Equal(new Vector3(1, 2, 3), transform.Position);
+        Assert.Equal(new Vector3(2, 2, 2), transform.LocalScale);
+        Assert.Equal(90f, transform.EulerAngles.Y, 1e-3f);
+        Assert.False(placeholder.myMesh!.Enabled);
+    }
+
+    [Fact]
+    public void A_paused_copy_stays_put_and_continues_from_where_it_was()
+    {
+        using var world = new GhostWorld(buildExtra: () => Race());
+        string id = Load(world, "Level_7_1");
+        world.Tool.startReplaying(id);
+        var body = GhostReplayHandler.recordedObjects[0].replayCollection[0].ghostObject!.Transform;
+        world.Host.Step(10);
+        float x = body.Position.X;
+
+        world.Tool.pauseReplaying(id);
+        world.Host.Step(200);
+        Assert.Equal(x, body.Position.X);
+        Assert.False(Log.Contains("FinishedReplaying"));
+
+        world.Tool.resumeReplaying(id);
+        world.Host.Step();
+        Assert.InRange(body.Position.X - x, 0.05f, 0.15f);
+    }
+
+    [Fact]
+    public void A_copy_whose_tracks_end_together_is_announced_once_and_stays_at_its_last_pose()
+    {
+        using var world = new GhostWorld();
+        string id = Load(world, "four", tracks: 4);
+        var copy = GhostReplayHandler.recordedObjects[0];
+        foreach (var p in copy.replayCollection)
+        {
+            p.ActivateGhostObject(true);
+        }
+        copy.replay = true;
+
+        world.Host.Step(60);
+
+        Assert.Single(Log.Lines, l => l.Text == "FinishedReplaying at this point : four");
+        Assert.Equal([0], GhostReplayHandler.deletePositions);
+        Assert.All(copy.replayCollection, p => Assert.Equal(2f, p.ghostObject!.Transform.Position.X, 1e-5f));
+        Assert.True(world.Tool.isReplaying(id));
+        Assert.DoesNotContain(Log.Lines, l => l.Text == "PlrReplayFinished");
+    }
+
+    [Theory]
+    [InlineData("playerFile", false, 1)]
+    [InlineData("Level_7_1", false, 0)]
+    [InlineData("Level_7_1", true, 1)]
+    [InlineData("playerFile", true, 2)]
+    public void The_end_raises_the_player_replay_finished_event_for_the_player_or_in_opponent_recording_mode(string name, bool opponentRecording, int raised)
+    {
+        using var world = new GhostWorld(buildExtra: () => Race(opponentRecording: opponentRecording));
+        int count = 0;
+        RecordingManager.OnPlayerReplayFinished += () => count++;
+        world.Tool.startReplaying(Load(world, name));
+
+        world.Host.Step(60);
+
+        Assert.Equal(raised, count);
+        Assert.Equal(name == "playerFile" ? 1 : 0, Log.Lines.Count(l => l.Text == "PlrReplayFinished"));
+    }
+
+    [Fact]
+    public void Stopping_one_copy_makes_an_ended_copy_still_listed_announce_again()
+    {
+        using var world = new GhostWorld(buildExtra: () => Race());
+        string ended = Load(world, "Level_7_1");
+        string other = Load(world, "Level_7_2");
+        world.Tool.startReplaying(ended);
+        world.Tool.startReplaying(other);
+        world.Host.Step(60);
+        string? finished = null;
+        GhostTool.OnFinished += id => finished = id;
+
+        world.Tool.stopReplaying(other);
+        world.Host.Step();
+
+        Assert.Equal(other, finished);
+        Assert.Equal(2, Log.Lines.Count(l => l.Text == "FinishedReplaying at this point : Level_7_1"));
+        Assert.False(world.Tool.isReplaying(other));
+        world.Tool.stopReplaying(other);
+        Assert.True(Log.Contains(other + " is not a valid ID - Aborting", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Track_zero_feeds_lean_and_crash_of_the_ghost_slot_when_riders_are_present()
+    {
+        using var world = new GhostWorld(buildExtra: () =>
+        {
+            Race();
+            new GameObject("Presentation").AddComponent<ReplayComponents>().IsAnimCharacterPresent = true;
+        });
+        var carrier = new StoredTrack("Level_7_3", "Carrier", [
+            new StoredSample(0f, new Vector3(0.5f, 1, 0)),
+            new StoredSample(0.22f, new Vector3(0.5f, 1, 0)),
+            new StoredSample(0.44f, new Vector3(-0.5f, 0, 0))]);
+        File.WriteAllBytes(world.PersistentFile("Level_7_3"), GhostBytes.File("Level_7_3", 0.44f, carrier));
+        world.Tool.startReplaying(world.Tool.loadReplay("Level_7_3"));
+
+        world.Host.Step();
+        Assert.Equal(1, ReplayComponents.crashedState[3]);
+        Assert.Equal(0.5f, ReplayComponents.leanUpDownValues[3]);
+
+        // The interpolated crash flag drops to 0 with the first sub-sample after the last stored 1.
+        world.Host.Step(11);
+        Assert.Equal(0, ReplayComponents.crashedState[3]);
+        world.Host.Step(30);
+        Assert.InRange(ReplayComponents.leanUpDownValues[3], -0.5f, -0.35f);
+        Assert.Equal(0f, ReplayComponents.leanUpDownValues[0]);
+    }
+
+    [Fact]
+    public void Playing_four_copies_allocates_nothing_per_frame()
+    {
+        using var world = new GhostWorld(buildExtra: () => Race());
+        for (int k = 1; k <= 4; k++)
+        {
+            world.Tool.startReplaying(Load(world, k == 4 ? "playerFile" : "Level_7_" + k, tracks: 6, samples: 200));
+        }
+        for (int p = 0; p < 4; p++)
+        {
+            GhostReplayHandler.ReplayMovement(p, Time.Now + 1f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 2000; frame++)
+        {
+            float t = Time.Now + (frame * 0.02f);
+            for (int p = 0; p < GhostReplayHandler.recordedObjects.Count; p++)
+            {
+                GhostReplayHandler.ReplayMovement(p, t);
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
