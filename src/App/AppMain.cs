@@ -38,7 +38,6 @@ internal static class AppMain
             return 2;
         }
 
-        Console.Error.WriteLine("The game window arrives with the desktop backend.");
-        return 0;
+        return WindowCommand.Run(rest);
     }
 }

@@ -77,7 +77,8 @@ public static class WindowHost
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
             Screen.SetSize(w, h);
 
-            float dt = frame == 1 ? 1f / 60f : RL.GetFrameTime();
+            // Screenshots run on a fixed 60 Hz clock so the same frame count always shows the same moment.
+            float dt = frame == 1 || options.ScreenshotPath != null ? 1f / 60f : RL.GetFrameTime();
             input.Poll(feed, h, dt);
             feed.BeginFrame();
             EngineLoop.RunFrame(dt);

@@ -56,8 +56,9 @@ public static class DemoScene
         light.Color = new Color(1f, 0.96f, 0.88f);
 
         var checker = Checker(64, new Color(0.42f, 0.55f, 0.36f), new Color(0.36f, 0.48f, 0.31f));
-        var ground = Shape("Ground", Mesh.CreateBox(new Vector3(60f, 1f, 16f)), new Vector3(2f, -0.5f, 3f), new Material("Ground") { MainTexture = checker });
-        ground.GetComponent<MeshFilter>()!.SharedMesh!.Name = "Ground";
+        var groundMesh = Mesh.CreateBox(new Vector3(60f, 1f, 16f));
+        groundMesh.SetData(groundMesh.Vertices, groundMesh.Indices, groundMesh.Normals, groundMesh.Vertices.Select(v => new Vector2(v.X, v.Z) / 4f).ToArray());
+        Shape("Ground", groundMesh, new Vector3(2f, -0.5f, 3f), new Material("Ground") { MainTexture = checker });
 
         Shape("Box", Mesh.CreateBox(), new Vector3(-3.5f, 0.5f, 0f), new Material("Red", new Color(0.85f, 0.22f, 0.18f))).AddComponent<DemoSpin>();
         Shape("Ramp", Mesh.CreateWedge(new Vector3(2.4f, 1.2f, 1.4f)), new Vector3(-0.8f, 0.6f, 0f), new Material("Orange", new Color(0.95f, 0.6f, 0.15f)));

@@ -33,6 +33,8 @@ internal static class ParticlePainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // Batched quads take the culling state in force when the batch is flushed: flush them first.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 

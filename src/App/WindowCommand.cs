@@ -1,0 +1,70 @@
+using System.Globalization;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Raylib;
+using GhostTrial.Engine.Raylib.Demo;
+
+namespace GhostTrial.App;
+
+/// <summary>
+/// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
+/// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
+/// --frame-times (prints the measured frame times), --no-audio, and --check-png FILE.png (exits 0 when
+/// the picture is not blank).
+/// </summary>
+internal static class WindowCommand
+{
+    /// <summary>Whether the arguments are for the window rather than a subcommand.</summary>
+    public static bool Handles(string[] args) =>
+        args.Length == 0 || args[0] is "--screenshot" or "--frames" or "--scene" or "--frame-times" or "--no-audio" or "--check-png";
+
+    /// <summary>Runs the window (or the PNG check) and returns the exit code.</summary>
+    public static int Run(string[] args)
+    {
+        var options = new WindowOptions();
+        string? check = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--screenshot":
+                    options.ScreenshotPath = Next() ?? "";
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1) return Fail("--frames needs a positive number");
+                    options.Frames = n;
+                    break;
+                case "--scene":
+                    options.Scene = Next() ?? "";
+                    break;
+                case "--frame-times":
+                    options.ReportFrameTimes = true;
+                    break;
+                case "--no-audio":
+                    options.Audio = false;
+                    break;
+                case "--check-png":
+                    check = Next() ?? "";
+                    break;
+                default:
+                    return Fail("unknown option " + a);
+            }
+        }
+        if (check != null) return WindowPngCheck.Run(check);
+        if (options.ScreenshotPath is "") return Fail("--screenshot needs a file name");
+        if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
+
+        bool gameScenes = Scenes.Count > 0;
+        DemoScene.Register();
+        if (options.Scene == null && !gameScenes) options.Scene = DemoScene.Name;
+        if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
+        return WindowHost.Run(options);
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--check-png FILE.png]");
+        return 2;
+    }
+}
