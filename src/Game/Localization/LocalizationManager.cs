@@ -17,6 +17,10 @@ public static class LocalizationManager
     /// <summary>True while a language with its own digits (Arabic, Chinese, Japanese) is in force.</summary>
     public static bool isDifferentNumericalLanguageSelected;
 
+    // Shaping depends on the text alone, so each shaped form is kept: repeated lookups (captions refreshed
+    // several times a second) then allocate nothing.
+    private static readonly Dictionary<string, string> shapedTexts = new(StringComparer.Ordinal);
+
     static LocalizationManager() => ClassState.Register(() =>
     {
         isArabicLanguageSelected = false;
@@ -32,7 +36,7 @@ public static class LocalizationManager
             string? value = entry?.LocalizedValue;
             if (string.IsNullOrEmpty(value))
                 return key;
-            return isArabicLanguageSelected ? ArabicShaper.Shape(value) : value;
+            return isArabicLanguageSelected ? Shaped(value) : value;
         }
         catch (Exception e)
         {
@@ -45,7 +49,7 @@ public static class LocalizationManager
     public static string GetLocalizedNumber(int number) =>
         isDifferentNumericalLanguageSelected
             ? NumberLocalization.GetLocalizedDigitNumber(number)
-            : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            : NumberLocalization.WesternNumber(number);
 
     /// <summary>The stored language index; English (3) when absent.</summary>
     public static int GetSelectedLanguagePlayerPref() => StoredProgress.SelectedLanguage;
@@ -90,6 +94,16 @@ public static class LocalizationManager
         LocalizationSettings.SelectedLocale = LocaleAt(i);
         SetArabicLanguageStatus();
         SetDifferentNumeracalLanguageStatus(i);
+    }
+
+    private static string Shaped(string value)
+    {
+        if (!shapedTexts.TryGetValue(value, out string? shaped))
+        {
+            shaped = ArabicShaper.Shape(value);
+            shapedTexts[value] = shaped;
+        }
+        return shaped;
     }
 
     /// <summary>The locale at a language index; English for an index outside the list (a store edited from outside).</summary>

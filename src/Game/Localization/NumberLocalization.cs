@@ -18,6 +18,11 @@ public static class NumberLocalization
 
     private const int WesternDigits = 3;
 
+    // Texts of the numbers below this bound are kept per digit table, so HUD counters refreshed every
+    // frame allocate nothing once each value was shown.
+    private const int CachedBelow = 1000;
+    private static readonly Dictionary<string[], string?[]> cache = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>
     /// <paramref name="number"/> in the digits of the stored language, each decimal digit replaced on its own
     /// (25 → 二五, not a positional numeral). A minus sign stays as it is.
@@ -26,12 +31,38 @@ public static class NumberLocalization
     {
         if (number is >= 0 and <= 9)
             return GetLocalizedNumber(number);
+        return Compose(number, TableOf(StoredProgress.SelectedLanguage));
+    }
+
+    /// <summary>The plain decimal text of <paramref name="number"/> in Western digits.</summary>
+    public static string WesternNumber(int number) => Compose(number, NumberTranslations[WesternDigits]);
+
+    private static string Compose(int number, string[] table)
+    {
+        string?[]? known = null;
+        if (number is >= 0 and < CachedBelow)
+        {
+            if (!cache.TryGetValue(table, out known))
+            {
+                known = new string?[CachedBelow];
+                cache[table] = known;
+            }
+            if (known[number] is { } hit)
+                return hit;
+        }
         string digits = number.ToString(CultureInfo.InvariantCulture);
-        var table = TableOf(StoredProgress.SelectedLanguage);
         var sb = new StringBuilder(digits.Length);
         foreach (char c in digits)
-            sb.Append(c is >= '0' and <= '9' ? table[c - '0'] : c.ToString());
-        return sb.ToString();
+        {
+            if (c is >= '0' and <= '9')
+                sb.Append(table[c - '0']);
+            else
+                sb.Append(c);
+        }
+        string text = sb.ToString();
+        if (known != null)
+            known[number] = text;
+        return text;
     }
 
     /// <summary>The text of one digit (0..9) in the stored language's table, or in Western digits when it has none.</summary>
