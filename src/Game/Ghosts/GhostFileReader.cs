@@ -151,7 +151,7 @@ public static class GhostFileReader
             if ((long)count * minItemSize > Left)
             {
                 throw new GhostFormatException(
-                    $"unexpected end of data at byte {position}: {what} {count} at byte {at} is larger than the {Left} bytes left",
+                    $"unexpected end of data at byte {position}: {what} at byte {at} is {count}, more than the {Left} bytes left can hold",
                     position, true);
             }
             return count;

@@ -1,0 +1,45 @@
+using System.Numerics;
+using GhostTrial.Game.Ghosts;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Ghosts;
+
+public sealed class GhostMovementMapTests
+{
+    private static GhostTransform At(float x) => new(new Vector3(x, 0, 0), Vector3.One, Vector3.Zero, true);
+
+    [Theory]
+    [InlineData(new[] { 0f, 1f, 2f }, new[] { 0f, 1f, 2f }, new[] { 0f, 1f, 2f })]
+    [InlineData(new[] { 0f, 1f, 1f }, new[] { 0f, 1f }, new[] { 0f, 2f })]
+    [InlineData(new[] { 2f, 0f, 1f }, new[] { 0f, 1f, 2f }, new[] { 1f, 2f, 0f })]
+    [InlineData(new[] { 1f, 0f, 1f, 0f }, new[] { 0f, 1f }, new[] { 3f, 2f })]
+    public void Keys_read_back_ascending_and_a_repeated_key_keeps_its_latest_sample(float[] inserted, float[] keys, float[] xs)
+    {
+        var map = new GhostMovementMap();
+        for (int i = 0; i < inserted.Length; i++)
+        {
+            map.Set(inserted[i], At(i));
+        }
+
+        Assert.Equal(keys, map.Keys.ToArray());
+        Assert.Equal(xs, map.Values.ToArray().Select(v => v.position.X));
+        Assert.Equal(keys[^1], map.LastKey);
+    }
+
+    [Theory]
+    [InlineData(-1f, -1)]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 0)]
+    [InlineData(1f, 1)]
+    [InlineData(9f, 2)]
+    public void The_floor_index_is_the_latest_key_not_after_the_time(float time, int index)
+    {
+        var map = new GhostMovementMap();
+        map.Set(0f, At(0));
+        map.Set(1f, At(1));
+        map.Set(2f, At(2));
+
+        Assert.Equal(index, map.FloorIndex(time));
+        Assert.Equal(index >= 0 && time == index, map.ContainsKey(time));
+    }
+}
