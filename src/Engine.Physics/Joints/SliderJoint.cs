@@ -19,6 +19,9 @@ public sealed class SliderJoint : Joint
     private float maxDistance = float.PositiveInfinity;
     private float targetDistance;
 
+    // The line belongs to the connected body (the frame); this body slides along it.
+    [NonSerialized] private RigidBody? frame;
+    [NonSerialized] private RigidBody? slider;
     [NonSerialized] private JVector localAnchor1;
     [NonSerialized] private JVector localAnchor2;
     [NonSerialized] private JVector localAxis1;
@@ -66,11 +69,13 @@ public sealed class SliderJoint : Joint
         set => targetDistance = value;
     }
 
-    /// <summary>Current travel of the connected body along the axis (0 where the joint was made).</summary>
-    public float CurrentDistance => NativeBody1 != null && NativeBody2 != null ? Travel(NativeBody1, NativeBody2, out _, out _, out _) : 0f;
+    /// <summary>Current travel of this body along the axis, relative to the connected body (0 where the joint was made).</summary>
+    public float CurrentDistance => Native != null && frame != null && slider != null ? Travel(frame, slider, out _, out _, out _) : 0f;
 
-    internal override Jitter2.Dynamics.Constraints.Joint Create(JWorld world, RigidBody body1, RigidBody body2, Vector3 worldAnchor, Vector3 worldAxis)
+    internal override Jitter2.Dynamics.Constraints.Joint Create(JWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor, Vector3 worldAxis)
     {
+        RigidBody body1 = frame = other;
+        RigidBody body2 = slider = own;
         var anchorJ = worldAnchor.ToJ();
         var axisJ = JVector.Normalize(worldAxis.ToJ());
         localAnchor1 = JVector.ConjugatedTransform(anchorJ - body1.Position, body1.Orientation);
@@ -82,8 +87,8 @@ public sealed class SliderJoint : Joint
 
     internal override void BeforeSubstep(float substepDt)
     {
-        var b1 = NativeBody1;
-        var b2 = NativeBody2;
+        var b1 = frame;
+        var b2 = slider;
         if (b1 == null || b2 == null || (spring <= 0f && damper <= 0f) || (!b1.IsActive && !b2.IsActive))
         {
             return;
