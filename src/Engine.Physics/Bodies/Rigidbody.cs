@@ -24,6 +24,7 @@ public sealed partial class Rigidbody : Component
     [NonSerialized] internal Vector3 WrittenPosition;
     [NonSerialized] internal Quaternion WrittenRotation;
     [NonSerialized] internal int Depth;
+    [NonSerialized] internal bool WakePending;
     [NonSerialized] internal readonly List<Collider> OwnedColliders = new();
     [NonSerialized] private Vector3 velocity;
     [NonSerialized] private Vector3 angularVelocity;
@@ -169,13 +170,24 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
-    public bool IsSleeping => Body != null && !Body.IsActive;
+    public bool IsSleeping => Body != null && !Body.IsActive && !WakePending;
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body != null)
+        {
+            Body.SetActivationState(true);
+            WakePending = true;
+        }
+    }
 
     /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    public void Sleep()
+    {
+        Body?.SetActivationState(false);
+        WakePending = false;
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnable() => PhysicsWorld.AddBody(this);

@@ -102,6 +102,7 @@ internal static partial class PhysicsWorld
             var rb = bodies[i];
             var body = rb.Body!;
             var t = rb.Transform;
+            rb.WakePending = false;
             if (t.Version != rb.SyncedVersion)
             {
                 Vector3 p = t.Position;
