@@ -51,6 +51,21 @@ public static class LocalizationManager
             ? NumberLocalization.GetLocalizedDigitNumber(number)
             : NumberLocalization.WesternNumber(number);
 
+    /// <summary>
+    /// The text of <paramref name="key"/> followed by <paramref name="number"/> (as in "Level 7"). Joining the two
+    /// shaped parts would put an Arabic number on the wrong side of its label, so under Arabic the whole line
+    /// is shaped at once; other languages get the plain join of both lookups.
+    /// </summary>
+    public static string GetLocalizedStringWithNumber(string key, int number)
+    {
+        if (!isArabicLanguageSelected)
+            return GetLocalizedString(key) + GetLocalizedNumber(number);
+        string? raw = LocalizationSettings.GetTable(LocalizationKeys.TableName).GetEntry(key)?.LocalizedValue;
+        if (string.IsNullOrEmpty(raw))
+            return key + GetLocalizedNumber(number);
+        return ArabicShaper.Shape(raw + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The stored language index; English (3) when absent.</summary>
     public static int GetSelectedLanguagePlayerPref() => StoredProgress.SelectedLanguage;
 

@@ -68,6 +68,24 @@ public sealed class StringLookupTests : IDisposable
     }
 
     [Fact]
+    public void ALabelWithANumberKeepsTheNumberOnTheReadingEndInArabic()
+    {
+        LocalizationManager.SetSelectedLanguagePlayerPref(0);
+        LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[0];
+        LocalizationManager.SetArabicLanguageStatus();
+        LocalizationManager.SetDifferentNumeracalLanguageStatus(0);
+
+        // Visual order: the number first (drawn leftmost, read last), then the label "المستوى".
+        Assert.Equal("\u0661\u0662 \uFEEF\uFEEE\uFE98\uFEB4\uFEE4\uFEDF\uFE8D", LocalizationManager.GetLocalizedStringWithNumber("level_text", 12));
+
+        LocalizationManager.SetSelectedLanguagePlayerPref(1);
+        LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[1];
+        LocalizationManager.SetArabicLanguageStatus();
+        LocalizationManager.SetDifferentNumeracalLanguageStatus(1);
+        Assert.Equal("关卡 一二", LocalizationManager.GetLocalizedStringWithNumber("level_text", 12));
+    }
+
+    [Fact]
     public void InitialisationCompletesOverLaterFrames()
     {
         var host = new HeadlessHost();
