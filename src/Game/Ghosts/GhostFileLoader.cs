@@ -1,0 +1,76 @@
+using GhostTrial.Engine;
+
+namespace GhostTrial.Game.Ghosts;
+
+/// <summary>Turns the content of a <c>.ghost</c> file into a loaded recording and its playable form.</summary>
+internal static class GhostFileLoader
+{
+    /// <summary>The bytes of a file no larger than a recording may be.</summary>
+    public static byte[] ReadFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > GhostFileReader.MaxFileBytes)
+        {
+            throw new GhostFormatException(
+                $"file is {stream.Length} bytes, more than the {GhostFileReader.MaxFileBytes} bytes a recording may have", 0, false);
+        }
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Builds the loaded recording (one placeholder per track) and its playable form (placeholders of
+    /// its own), then removes the track placeholders. On failure every object made here is removed.
+    /// </summary>
+    public static (GhostRecordContainer Recording, GhostReplayContainer Container) Build(GhostFileData file)
+    {
+        var trackObjects = new List<GameObject>();
+        var copyObjects = new List<GameObject>();
+        var previous = Ghostable.createdObjects;
+        try
+        {
+            Ghostable.createdObjects = trackObjects;
+            var recording = new GhostRecordContainer { name = file.Name, finishedTime = file.FinishedTime };
+            Ghostable? skinned = null;
+            foreach (var stored in file.Tracks)
+            {
+                GhostRecordStruct track;
+                if (stored.IsBone)
+                {
+                    track = new GhostRecordStruct(stored.Name, stored.SkipStep, stored.Samples, stored.Id, skinned);
+                }
+                else
+                {
+                    track = new GhostRecordStruct(stored.Name, stored.SkipStep, stored.Samples, stored.Id, stored.Materials, stored.IsSkinned);
+                    if (stored.IsSkinned)
+                    {
+                        skinned = track.trackedObject;
+                    }
+                }
+                track.stored = stored;
+                recording.recordCollection.Add(track);
+            }
+            Ghostable.createdObjects = copyObjects;
+            var container = new GhostReplayContainer(recording);
+            Ghostable.createdObjects = previous;
+            DestroyAll(trackObjects);
+            return (recording, container);
+        }
+        catch
+        {
+            Ghostable.createdObjects = previous;
+            DestroyAll(trackObjects);
+            DestroyAll(copyObjects);
+            throw;
+        }
+    }
+
+    private static void DestroyAll(List<GameObject> objects)
+    {
+        foreach (var created in objects)
+        {
+            EngineObject.Destroy(created);
+        }
+    }
+}

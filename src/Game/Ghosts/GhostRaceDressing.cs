@@ -1,0 +1,166 @@
+using System.Collections;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Opponents;
+using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
+using GhostTrial.Game.Ui;
+
+namespace GhostTrial.Game.Ghosts;
+
+/// <summary>
+/// What starting a playable copy does in a race: the bike body (the last placeholder) gets its replay
+/// trigger and, a second later, its tag; icons, riders, progress bar and camera follow it; every
+/// placeholder takes the ghost material, moves under the player's or the opponents' parent and is shown.
+/// </summary>
+internal static class GhostRaceDressing
+{
+    /// <summary>Layer of meshes the race camera does not show.</summary>
+    public const string IgnoreInReplayLayer = "IgnoreInReplay";
+
+    /// <summary>Dresses and starts <paramref name="copy"/>; the tool runs the delayed tagging.</summary>
+    public static void Dress(GhostTool tool, GhostReplayContainer copy, RecordingManager manager)
+    {
+        bool isPlayer = copy.name == manager.playerFileName;
+        int number = isPlayer ? 0 : GhostTool.OpponentNumber(copy.name);
+        var first = copy.replayCollection[0].ghostObject;
+        var last = copy.replayCollection[^1].ghostObject;
+        var presentation = ReplayComponents.instance.Alive() ? ReplayComponents.instance : null;
+        int ignoreLayer = Layers.NameToLayer(IgnoreInReplayLayer);
+
+        if (last.Alive())
+        {
+            // Starting again restarts the copy; its body keeps the one trigger it already has.
+            var trigger = last.GetComponent<ReplayTrigger>() ?? last.AddComponent<ReplayTrigger>();
+            trigger.opponentNumber = number;
+            if (isPlayer)
+            {
+                DressPlayer(tool, last, trigger, ignoreLayer, presentation);
+            }
+            else
+            {
+                DressOpponent(tool, last, trigger, number, manager, presentation);
+            }
+        }
+        if (first.Alive() && ignoreLayer >= 0)
+        {
+            first.Layer = ignoreLayer;
+        }
+
+        var material = BodyMaterial(copy.name, isPlayer, manager, presentation);
+        var parent = isPlayer ? tool.plrRplyParent : tool.oppRplyParent;
+        foreach (var placeholder in copy.replayCollection)
+        {
+            if (material != null && placeholder.myMesh != null)
+            {
+                placeholder.myMesh.Material = material;
+            }
+            if (placeholder.ghostObject.Alive() && parent.Alive())
+            {
+                placeholder.ghostObject.Transform.SetParent(parent.Transform);
+            }
+            placeholder.ActivateGhostObject(true);
+        }
+        copy.replay = true;
+    }
+
+    /// <summary>Waits 1 s, then tags the body if it still exists.</summary>
+    private static IEnumerator SetTagAfterDelay(GameObject obj, string tagName)
+    {
+        yield return new WaitForSeconds(1f);
+        if (obj.Alive())
+        {
+            obj.Tag = tagName;
+        }
+    }
+
+    private static void DressPlayer(GhostTool tool, GameObject body, ReplayTrigger trigger, int ignoreLayer, ReplayComponents? presentation)
+    {
+        if (ignoreLayer >= 0)
+        {
+            body.Layer = ignoreLayer;
+        }
+        trigger.myTag = "Player";
+        tool.StartRoutine(SetTagAfterDelay(body, "Player"));
+        if (TrackTarget.instance.Alive())
+        {
+            TrackTarget.instance.SetPlayer(body.Transform, true);
+        }
+        FollowWithCamera(body);
+        ShowRider(presentation, 0, body);
+    }
+
+    private static void DressOpponent(GhostTool tool, GameObject body, ReplayTrigger trigger, int number, RecordingManager manager, ReplayComponents? presentation)
+    {
+        trigger.myTag = "Opponent";
+        tool.StartRoutine(SetTagAfterDelay(body, "Opponent"));
+        var icons = presentation?._opponentIcon;
+        if (icons != null && number >= 1 && number <= icons.Length && icons[number - 1].Alive())
+        {
+            var icon = icons[number - 1];
+            icon.SetActive(true);
+            var follower = icon.GetComponent<FollowOpponentPosition>();
+            if (follower != null)
+            {
+                follower.target = body.Transform;
+            }
+        }
+        if (TrackTarget.instance.Alive())
+        {
+            TrackTarget.instance.SetOpponent(body.Transform, true, number);
+        }
+        ShowRider(presentation, number, body);
+        if (manager.isOpponentRecording)
+        {
+            FollowWithCamera(body);
+        }
+    }
+
+    private static void FollowWithCamera(GameObject body)
+    {
+        var follow = Camera.Main?.GetComponent<SmoothFollow>();
+        if (follow != null)
+        {
+            follow.target = body.Transform;
+        }
+    }
+
+    private static void ShowRider(ReplayComponents? presentation, int slot, GameObject body)
+    {
+        if (presentation == null || !presentation.IsAnimCharacterPresent)
+        {
+            return;
+        }
+        var riders = presentation.animationCharacters;
+        if (slot < 0 || slot >= riders.Length || !riders[slot].Alive())
+        {
+            return;
+        }
+        var follower = riders[slot].GetComponent<FollowBodyInReplay>();
+        if (follower != null)
+        {
+            riders[slot].SetActive(true);
+            follower.target = body.Transform;
+        }
+    }
+
+    /// <summary>The player's ghost takes the selected bike's material (the first when there is none); opponent m its own.</summary>
+    private static Material? BodyMaterial(string name, bool isPlayer, RecordingManager manager, ReplayComponents? presentation)
+    {
+        if (presentation == null)
+        {
+            return null;
+        }
+        if (isPlayer)
+        {
+            var materials = presentation.playerCarMaterials;
+            int bike = BikeSelection.selectedItem;
+            int index = bike >= 0 && bike < materials.Length ? bike : 0;
+            return materials.Length > 0 ? materials[index] : null;
+        }
+        int m = name == manager.opponentFileName1 ? 0 : name == manager.opponentFileName2 ? 1 : 2;
+        var opponents = presentation.opponentCarMaterials;
+        return m < opponents.Length ? opponents[m] : null;
+    }
+}
