@@ -19,12 +19,7 @@ public sealed class GhostPlaybackTests
         return world.Tool.loadReplay(name);
     }
 
-    private static void Race(bool opponentRecording = false)
-    {
-        var race = new GameObject("Race").AddComponent<RecordingManager>();
-        race.selectedLevel = 7;
-        race.isOpponentRecording = opponentRecording;
-    }
+    private static void Race() => new GameObject("Race").AddComponent<RecordingManager>().selectedLevel = 7;
 
     [Fact]
     public void The_latest_key_not_after_the_elapsed_time_is_shown_up_to_the_last_key()
@@ -68,7 +63,7 @@ public sealed class GhostPlaybackTests
     [Fact]
     public void A_paused_copy_stays_put_and_continues_from_where_it_was()
     {
-        using var world = new GhostWorld(buildExtra: () => Race());
+        using var world = new GhostWorld(buildExtra: Race);
         string id = Load(world, "Level_7_1");
         world.Tool.startReplaying(id);
         var body = GhostReplayHandler.recordedObjects[0].replayCollection[0].ghostObject!.Transform;
@@ -113,7 +108,8 @@ public sealed class GhostPlaybackTests
     [InlineData("playerFile", true, 2)]
     public void The_end_raises_the_player_replay_finished_event_for_the_player_or_in_opponent_recording_mode(string name, bool opponentRecording, int raised)
     {
-        using var world = new GhostWorld(buildExtra: () => Race(opponentRecording: opponentRecording));
+        using var world = new GhostWorld(buildExtra: Race);
+        RecordingManager.instance!.isOpponentRecording = opponentRecording;
         int count = 0;
         RecordingManager.OnPlayerReplayFinished += () => count++;
         world.Tool.startReplaying(Load(world, name));
@@ -127,7 +123,7 @@ public sealed class GhostPlaybackTests
     [Fact]
     public void Stopping_one_copy_makes_an_ended_copy_still_listed_announce_again()
     {
-        using var world = new GhostWorld(buildExtra: () => Race());
+        using var world = new GhostWorld(buildExtra: Race);
         string ended = Load(world, "Level_7_1");
         string other = Load(world, "Level_7_2");
         world.Tool.startReplaying(ended);
@@ -176,7 +172,7 @@ public sealed class GhostPlaybackTests
     [Fact]
     public void Playing_four_copies_allocates_nothing_per_frame()
     {
-        using var world = new GhostWorld(buildExtra: () => Race());
+        using var world = new GhostWorld(buildExtra: Race);
         for (int k = 1; k <= 4; k++)
         {
             world.Tool.startReplaying(Load(world, k == 4 ? "playerFile" : "Level_7_" + k, tracks: 6, samples: 200));

@@ -125,6 +125,46 @@ public sealed class GhostToolTests
     }
 
     [Fact]
+    public void The_first_tool_outlives_scene_loads_and_later_tools_discard_themselves()
+    {
+        using var world = new GhostWorld();
+        var first = world.Tool;
+        Scenes.Register("next", () =>
+        {
+            var other = new GameObject("OtherTool");
+            new GameObject("Child").Transform.SetParent(other.Transform);
+            other.AddComponent<GhostTool>();
+        });
+
+        world.Host.Load("next");
+        world.Host.Step();
+
+        Assert.Same(first, GhostTool.instance);
+        Assert.False(first.IsDestroyed);
+        Assert.Equal("GhostParent", GhostTool.ghostParent!.Name);
+        Assert.Null(GameObject.Find("OtherTool")!.GetComponent<GhostTool>());
+        Assert.True(Directory.Exists(App.ShippedDataPath + GhostDataHandler.AllReplaysFolder));
+        Assert.True(Directory.Exists(App.PersistentDataPath + GhostDataHandler.AllReplaysFolder));
+    }
+
+    [Fact]
+    public void Starting_a_copy_again_restarts_it_from_its_first_sample_with_one_trigger()
+    {
+        using var world = RaceWorld();
+        string id = Load(world, "Level_7_1");
+        world.Tool.startReplaying(id);
+        world.Host.Step(15);
+        var body = GhostReplayHandler.recordedObjects[0].replayCollection[^1].ghostObject!;
+        Assert.True(body.Transform.Position.X > 1f);
+
+        world.Tool.startReplaying(id);
+        world.Host.Step();
+
+        Assert.InRange(body.Transform.Position.X, 0f, 0.2f);
+        Assert.Single(body.GetComponents<ReplayTrigger>());
+    }
+
+    [Fact]
     public void Without_a_race_manager_a_copy_is_not_started()
     {
         using var world = new GhostWorld();

@@ -13,6 +13,9 @@ internal sealed class GhostWorld : IDisposable
 {
     public const int IgnoreInReplayLayer = 11;
 
+    /// <summary>A gameplay scene name: the race manager reads level 7 from its digits.</summary>
+    public const string SceneName = "level7";
+
     public GhostWorld(bool development = false, Action? buildExtra = null)
     {
         ClassState.ResetAll();
@@ -21,7 +24,7 @@ internal sealed class GhostWorld : IDisposable
         App.SetShippedDataPath(Path.Combine(Root, "shipped"));
         App.SetDevelopment(development);
         Layers.Define(IgnoreInReplayLayer, "IgnoreInReplay");
-        Scenes.Register("ghosts", () =>
+        Scenes.Register(SceneName, () =>
         {
             var toolObject = new GameObject("GhostTool");
             new GameObject("GhostParent").Transform.SetParent(toolObject.Transform);
@@ -32,7 +35,7 @@ internal sealed class GhostWorld : IDisposable
             buildExtra?.Invoke();
         });
         Host = new HeadlessHost(Time.FixedDeltaTime);
-        Host.Load("ghosts");
+        Host.Load(SceneName);
         Tool = GhostTool.instance!;
     }
 
