@@ -192,7 +192,12 @@ public sealed class GhostPlaybackTests
             }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Host.Step(10);
+        long beforeFrames = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.Step(500);
+        long allocatedByFrames = GC.GetAllocatedBytesForCurrentThread() - beforeFrames;
 
         Assert.Equal(0, allocated);
+        Assert.Equal(0, allocatedByFrames);
     }
 }
