@@ -45,7 +45,7 @@ public sealed class GhostTool : Component
     /// <summary>Records one object under the recording name <paramref name="_name"/>.</summary>
     public void startRecording(Ghostable? _target, string _name)
     {
-        if (_target == null || _target.isBone)
+        if (!_target.Alive() || _target.isBone)
         {
             return;
         }
@@ -65,7 +65,7 @@ public sealed class GhostTool : Component
         foreach (var target in _targets ?? [])
         {
             // A missing entry (unset or already destroyed) has nothing to sample.
-            if (target == null || target.isBone)
+            if (!target.Alive() || target.isBone)
             {
                 continue;
             }
@@ -74,6 +74,7 @@ public sealed class GhostTool : Component
             {
                 foreach (var bone in target.bones)
                 {
+                    // A destroyed bone keeps its place (its track stays empty) so the bone tracks line up on load.
                     if (bone != null)
                     {
                         list.Add(bone);
