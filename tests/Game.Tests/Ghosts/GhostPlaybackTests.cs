@@ -121,6 +121,30 @@ public sealed class GhostPlaybackTests
     }
 
     [Fact]
+    public void A_track_without_samples_loads_stays_put_and_leaves_the_end_to_the_others()
+    {
+        using var world = new GhostWorld();
+        GhostWorld.PlainAppearance("Body");
+        File.WriteAllBytes(world.PersistentFile("gap"), GhostBytes.File("gap", 0.44f,
+            new StoredTrack("gap", "Body", []), GhostBytes.Line("gap", "Body", 3)));
+        world.Tool.loadReplay("gap");
+        var copy = GhostReplayHandler.recordedObjects[0];
+        foreach (var p in copy.replayCollection)
+        {
+            p.ActivateGhostObject(true);
+        }
+        copy.replay = true;
+
+        world.Host.Step(10);
+        Assert.DoesNotContain(Log.Lines, l => l.Text.StartsWith("FinishedReplaying", StringComparison.Ordinal));
+        world.Host.Step(20);
+
+        Assert.Empty(copy.replayCollection[0].timeSteps.ToArray());
+        Assert.Equal(Vector3.Zero, copy.replayCollection[0].ghostObject!.Transform.Position);
+        Assert.Single(Log.Lines, l => l.Text == "FinishedReplaying at this point : gap");
+    }
+
+    [Fact]
     public void Stopping_one_copy_makes_an_ended_copy_still_listed_announce_again()
     {
         using var world = new GhostWorld(buildExtra: Race);
