@@ -28,6 +28,11 @@ public class SoundSynthTests
         ["land"] = SoundSynth.TyreLand,
     };
 
+    // Each clip is synthesized once for all the tests that look at it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float[]> rendered = new();
+
+    private static float[] Render(string name) => rendered.GetOrAdd(name, n => Clips[n]());
+
     public static TheoryData<string> AllClips => new(Clips.Keys);
 
     public static TheoryData<string> OneShots => new(Clips.Keys.Where(k => k is not ("music" or "engine")));
@@ -36,7 +41,7 @@ public class SoundSynthTests
     [MemberData(nameof(AllClips))]
     public void EveryClipIsAudibleAndNeverClips(string name)
     {
-        var pcm = Clips[name]();
+        var pcm = Render(name);
         Assert.NotEmpty(pcm);
         Assert.All(pcm, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
         Assert.True(Rms(pcm) > 0.02, $"{name} is nearly silent");
@@ -46,7 +51,7 @@ public class SoundSynthTests
     [MemberData(nameof(OneShots))]
     public void OneShotsStartAndEndInSilence(string name)
     {
-        var pcm = Clips[name]();
+        var pcm = Render(name);
         Assert.True(Math.Abs(pcm[0]) < 1e-3f && Math.Abs(pcm[^1]) < 1e-3f, $"{name} would click at an end");
     }
 
@@ -55,7 +60,7 @@ public class SoundSynthTests
     [InlineData("engine")]
     public void LoopsJoinWithoutAClick(string name)
     {
-        var pcm = Clips[name]();
+        var pcm = Render(name);
         var steps = new float[pcm.Length - 1];
         for (int i = 1; i < pcm.Length; i++)
             steps[i - 1] = Math.Abs(pcm[i] - pcm[i - 1]);
