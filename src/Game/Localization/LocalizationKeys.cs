@@ -58,6 +58,6 @@ public static class LocalizationKeys
     [
         LevelText, YouText, WonText, YouLost, OnText, OffText, TouchControls, TiltControls, BuyText, UnlockText,
         EnoughCoinsText, CollectMoreCoins, ChooseRide, Loading, NewTimeRecord, RewardCoinText, ReplayFinished,
-        ReplayCanceled, Replaying, "Blaze", "Viper", "Ace",
+        ReplayCanceled, Replaying, .. OpponentNames,
     ];
 }
