@@ -71,6 +71,9 @@ public static class WindowHost
             if (fps != appliedFps)
             {
                 RL.SetTargetFPS(fps);
+                // Vsync unless an unlimited rate is asked for (or a screenshot run wants its frames fast).
+                if (fps == 0) RL.ClearWindowState(ConfigFlags.VSyncHint);
+                else RL.SetWindowState(ConfigFlags.VSyncHint);
                 appliedFps = fps;
             }
             if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();

@@ -62,6 +62,19 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void RealTouchClicksLikeTheMouse()
+    {
+        var (host, button, _) = Scene();
+        host.Input.MoveMouse(Outside);
+        host.Input.SetTouch(0, Inside);
+        host.Step();
+        Assert.True(button.IsPressed);
+        host.Input.EndTouch(0);
+        host.Step();
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [Fact]
     public void PanelAboveTheButtonTakesThePointer()
     {
         var (host, button, canvas) = Scene();

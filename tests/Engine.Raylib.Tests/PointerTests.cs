@@ -6,42 +6,33 @@ namespace GhostTrial.Engine.Raylib.Tests;
 [Collection("Engine")]
 public sealed class PointerTests
 {
-    // What the window reports per frame: pressed edge, released edge, held, tap gesture.
-    private readonly record struct Poll(bool Pressed, bool Released, bool Held, bool Tap, float X = 100f);
-
-    [Theory]
-    [InlineData(true, false, true, false, true, false)]
-    [InlineData(false, true, false, true, false, true)]   // ordinary release: the tap gesture is not a second click
-    [InlineData(false, false, true, false, false, false)]
-    [InlineData(false, false, false, true, true, true)]   // down and up between two polls
-    [InlineData(false, false, true, true, false, false)]  // held again already: no invented release
-    public void EdgesFromThePolledButtonState(bool pressed, bool released, bool held, bool tap, bool down, bool up) =>
-        Assert.Equal((down, up), MouseEdges.Decide(pressed, released, held, tap));
+    // What the window reports per frame: pressed edge, released edge, pointer x.
+    private readonly record struct Poll(bool Pressed, bool Released, float X = 100f);
 
     [Fact]
     public void MouseAsTouchZeroGoesThroughBeganMovedStationaryEnded()
     {
         var phases = Run(
-            new Poll(true, false, true, false),
-            new Poll(false, false, true, false, 130f),
-            new Poll(false, false, true, false, 130f),
-            new Poll(false, true, false, false, 130f),
-            new Poll(false, false, false, false, 130f));
+            new Poll(true, false),
+            new Poll(false, false, 130f),
+            new Poll(false, false, 130f),
+            new Poll(false, true, 130f),
+            new Poll(false, false, 130f));
         Assert.Equal(["Began", "Moved", "Stationary", "Ended", "-"], phases);
     }
 
     [Fact]
-    public void ClickWithinOneFrameIsSeenOnceAsBeganThenEnded()
+    public void TouchPressedAndReleasedInOneFrameIsSeenOnceAsBeganThenEnded()
     {
         ClassState.ResetAll();
         var feed = new InputFeed();
-        Feed(feed, new Poll(false, false, false, true));
+        Feed(feed, new Poll(true, true));
         feed.BeginFrame();
         Assert.True(GhostTrial.Engine.Input.GetMouseButtonDown(0));
         Assert.True(GhostTrial.Engine.Input.GetMouseButtonUp(0));
         Assert.Equal(TouchPhase.Began, GhostTrial.Engine.Input.GetTouch(0).Phase);
         feed.EndFrame();
-        Feed(feed, new Poll(false, false, false, false));
+        Feed(feed, new Poll(false, false));
         feed.BeginFrame();
         Assert.False(GhostTrial.Engine.Input.GetMouseButtonDown(0));
         Assert.False(GhostTrial.Engine.Input.GetMouseButtonUp(0));
@@ -84,8 +75,7 @@ public sealed class PointerTests
     private static void Feed(InputFeed feed, Poll p)
     {
         feed.MoveMouse(new Vector2(p.X, 50f));
-        var (down, up) = MouseEdges.Decide(p.Pressed, p.Released, p.Held, p.Tap);
-        if (down) feed.MouseDown();
-        if (up) feed.MouseUp();
+        if (p.Pressed) feed.MouseDown();
+        if (p.Released) feed.MouseUp();
     }
 }

@@ -13,6 +13,10 @@ public sealed class DemoPanel : Component
     public Text? Caption;
     /// <summary>The button.</summary>
     public Button? Button;
+    /// <summary>Plays the click.</summary>
+    public GhostTrial.Engine.Audio.AudioSource? Speaker;
+    /// <summary>The click sound.</summary>
+    public GhostTrial.Engine.Audio.AudioClip? ClickSound;
 
     [NonSerialized] private int clicks;
 
@@ -21,6 +25,7 @@ public sealed class DemoPanel : Component
         Button?.OnClick.AddListener(() =>
         {
             clicks++;
+            Speaker?.PlayOneShot(ClickSound);
             if (Caption != null) Caption.Content = "Clicked " + clicks + "x";
         });
     }

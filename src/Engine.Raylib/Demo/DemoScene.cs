@@ -151,6 +151,13 @@ public static class DemoScene
         driver.Dial = dialImage;
         driver.Caption = caption;
         driver.Button = button;
+        var hum = root.AddComponent<GhostTrial.Engine.Audio.AudioSource>();
+        hum.Clip = DemoSounds.Hum();
+        hum.Loop = true;
+        hum.Volume = 0.4f;
+        hum.PlayOnEnable = true;
+        driver.Speaker = root.AddComponent<GhostTrial.Engine.Audio.AudioSource>();
+        driver.ClickSound = DemoSounds.Click();
     }
 
     private static GameObject Shape(string name, Mesh mesh, Vector3 position, Material material)

@@ -17,13 +17,13 @@ internal sealed class RaylibInput
     {
         var m = RL.GetMousePosition();
         feed.MoveMouse(new Vector2(m.X, screenHeight - m.Y));
+        // The native library compares the button state at two polls: a click shorter than one frame
+        // leaves no trace there (its window layer is linked in without callbacks we could reach).
         for (int b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
-            bool tap = b == 0 && RL.IsGestureDetected(Gesture.Tap);
-            var (down, up) = MouseEdges.Decide(RL.IsMouseButtonPressed(button), RL.IsMouseButtonReleased(button), RL.IsMouseButtonDown(button), tap);
-            if (down) feed.MouseDown(b);
-            if (up) feed.MouseUp(b);
+            if (RL.IsMouseButtonPressed(button)) feed.MouseDown(b);
+            if (RL.IsMouseButtonReleased(button)) feed.MouseUp(b);
         }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) feed.Scroll(wheel);
