@@ -73,6 +73,18 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
+    public void KeysWrittenFromOutsideAreReadUnderTheirNames()
+    {
+        Prefs.SetInt("lapCount", 3);
+        Prefs.SetInt("remainingLives", 2);
+        Prefs.SetInt("Level_9ChallengeWith", 2);
+
+        Assert.Equal(3, StoredProgress.LapCount);
+        Assert.Equal(2, StoredProgress.RemainingLives);
+        Assert.Equal(2, StoredProgress.GetChallengeWith(9));
+    }
+
+    [Fact]
     public void StoredLanguageZeroIsArabicAndNotTheDefault()
     {
         Prefs.SetInt("selected_language", 0);
