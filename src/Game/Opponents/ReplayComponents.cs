@@ -37,6 +37,12 @@ public sealed class ReplayComponents : Component
     /// <summary>Material of each opponent ghost, by opponent number − 1.</summary>
     public Material[] opponentCarMaterials = [];
 
+    /// <summary>Picture of each opponent, by opponent number − 1.</summary>
+    public Texture?[] oppImageTextures = [];
+
+    /// <summary>Name of each opponent (also its string-table key), by opponent number − 1.</summary>
+    public string[] oppNames = [];
+
     /// <summary>The scene has rider figures.</summary>
     public bool IsAnimCharacterPresent;
 

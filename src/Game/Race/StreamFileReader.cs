@@ -1,0 +1,235 @@
+using System.Collections;
+using GhostTrial.Engine;
+using GhostTrial.Game.Ghosts;
+
+namespace GhostTrial.Game.Race;
+
+/// <summary>
+/// Copies shipped opponent files into the persistent replay folder, where the ghost store reads them,
+/// one file at a time behind a class-wide busy flag, and announces each copy. It lives across scenes and
+/// empties the persistent replay folder whenever a scene has been loaded.
+/// </summary>
+public sealed class StreamFileReader : Component
+{
+    /// <summary>The one live loader.</summary>
+    public static StreamFileReader? instance;
+
+    /// <summary>Busy flag: true while a copy is in progress; it outlives scenes.</summary>
+    public static bool isDone;
+
+    private static readonly Action<string> nothing = static _ => { };
+
+    /// <summary>Raised with the requested name (no extension) once its copy is done, failed or not.</summary>
+    public static event Action<string>? OnCompletedFileStream = nothing;
+
+    static StreamFileReader() => ClassState.Register(() =>
+    {
+        instance = null;
+        isDone = false;
+        OnCompletedFileStream = nothing;
+    });
+
+    [NonSerialized] private bool listening;
+
+    /// <summary>The persistent replay folder the copies go to.</summary>
+    public static string DestinationFolder => App.PersistentDataPath + GhostDataHandler.AllReplaysFolder;
+
+    /// <summary>The shipped file of a recording name as a fetchable address ("file://" added unless it already holds "://").</summary>
+    public static string SourceAddress(string shippedRoot, string fileName)
+    {
+        string path = shippedRoot + GhostDataHandler.AllReplaysFolder + "/" + fileName + GhostDataHandler.Extension;
+        if (path.Contains("://", StringComparison.Ordinal))
+        {
+            return path;
+        }
+        Log.Info("Url " + path);
+        return "file://" + path;
+    }
+
+    /// <summary>Starts copying one shipped file; copies queue behind each other.</summary>
+    public static void Read(string fileName)
+    {
+        if (!instance.Alive())
+        {
+            Log.Error("No shipped file loader in the scene: " + fileName + " is not copied");
+            return;
+        }
+        instance.StartRoutine(instance.ReadInfo(fileName));
+    }
+
+    /// <summary>Routine that copies one shipped file to the persistent replay folder, then raises the completion.</summary>
+    public IEnumerator ReadInfo(string fileName)
+    {
+        while (isDone)
+        {
+            yield return null;
+        }
+        isDone = true;
+        try
+        {
+            EnsureDestination();
+            Log.Info("*************Reading " + fileName);
+            Log.Info("StartReading");
+            if (!GhostFileNames.IsValid(fileName) || fileName.Length == 0)
+            {
+                Log.Error("Invalid replay name \"" + fileName + "\" - not copied");
+            }
+            else
+            {
+                var request = WebRequest.Get(SourceAddress(App.ShippedDataPath, fileName));
+                while (!request.IsDone)
+                {
+                    yield return null;
+                }
+                Store(fileName, request);
+            }
+            Announce(fileName);
+        }
+        finally
+        {
+            // Also when this routine is stopped mid-copy (its owner destroyed), later reads must not wait for ever.
+            isDone = false;
+        }
+    }
+
+    /// <summary>Deletes every file of the persistent replay folder.</summary>
+    public static void DeleteAllFiles() => DeleteFilesExcept(null);
+
+    /// <summary>Deletes every file of the persistent replay folder but the recording <paramref name="keptName"/>, if given.</summary>
+    public static void DeleteFilesExcept(string? keptName)
+    {
+        string folder = DestinationFolder;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        string? kept = keptName == null ? null : keptName + GhostDataHandler.Extension;
+        try
+        {
+            foreach (string file in Directory.GetFiles(folder))
+            {
+                if (kept != null && Path.GetFileName(file) == kept)
+                {
+                    continue;
+                }
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Replay folder could not be emptied: " + e.Message);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (instance.Alive() && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (instance != this || listening)
+        {
+            return;
+        }
+        listening = true;
+        GhostDataHandler.CreateChain(App.ShippedDataPath);
+        GhostDataHandler.CreateChain(App.PersistentDataPath);
+        Scenes.Loaded += OnSceneLoaded;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (listening)
+        {
+            Scenes.Loaded -= OnSceneLoaded;
+            listening = false;
+        }
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static void OnSceneLoaded(string _) => DeleteAllFiles();
+
+    private static void EnsureDestination()
+    {
+        bool exists = Directory.Exists(DestinationFolder);
+        Log.Info("Persistent replay folder " + (exists ? "exists" : "is missing, creating it"));
+        if (!exists)
+        {
+            GhostDataHandler.CreateChain(App.PersistentDataPath);
+        }
+    }
+
+    // A failed fetch writes nothing: a file already in the persistent folder (the player's own saved
+    // run is never shipped) stays and is what the following load reads.
+    private static void Store(string fileName, WebOperation request)
+    {
+        string destination = GhostDataHandler.FilePath(App.PersistentDataPath, fileName);
+        if (request.Error != null)
+        {
+            if (File.Exists(destination))
+            {
+                Log.Info(fileName + " is not shipped; the saved copy in the persistent folder is used");
+            }
+            else
+            {
+                Log.Error(request.Error);
+            }
+            return;
+        }
+        string temp = GhostDataHandler.TempPath(destination);
+        try
+        {
+            File.WriteAllBytes(temp, request.Bytes);
+            File.Move(temp, destination, overwrite: true);
+            using (File.OpenRead(destination))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Copy of " + fileName + " failed: " + e.Message);
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Temporary copy could not be removed: " + inner.Message);
+            }
+        }
+    }
+
+    // Every listener hears of the copy; one that fails is logged and does not keep the others (or the busy flag) waiting.
+    private static void Announce(string fileName)
+    {
+        var listeners = OnCompletedFileStream;
+        if (listeners == null)
+        {
+            return;
+        }
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string>)listener)(fileName);
+            }
+            catch (Exception e)
+            {
+                Log.Error("A listener of the copy of " + fileName + " failed: " + e.Message);
+            }
+        }
+    }
+}
