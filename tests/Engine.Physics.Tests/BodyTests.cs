@@ -144,4 +144,28 @@ public sealed class BodyTests
         Assert.Equal(5f, rider.Transform.Position.X, 3);
         Assert.Equal(1f, rider.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void An_instantiated_copy_gets_its_own_bodies_shapes_and_joints()
+    {
+        var host = Build.Host();
+        Build.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 6));
+        var original = BikeRig.Create(new Vector3(0, 1f, 0));
+        var root = original.Chassis.Transform.Parent!.GameObject;
+        var copy = EngineObject.Instantiate(root, new Vector3(10, 1f, 0), Quaternion.Identity);
+        var copyChassis = copy.Transform.Find("body")!.GameObject.GetComponent<Rigidbody>()!;
+        var copyRear = copy.Transform.Find("rearWheel")!.GameObject.GetComponent<Rigidbody>()!;
+        Assert.NotSame(original.Chassis, copyChassis);
+        Assert.Same(copyChassis, copy.Transform.Find("rearWheel")!.GameObject.GetComponent<HingeJoint>()!.ConnectedBody);
+
+        for (int i = 0; i < 100; i++)
+        {
+            copyRear.AddTorque(new Vector3(0, 0, -1.2f), ForceMode.Impulse);
+            host.Step();
+        }
+
+        Assert.Equal(0f, original.Chassis.Transform.Position.X, 1);
+        Assert.True(copyChassis.Transform.Position.X > 12f, $"copy at {copyChassis.Transform.Position}");
+        Assert.True(Vector3.Distance(copyChassis.Transform.TransformPoint(new Vector3(-0.7f, -0.5f, 0)), copyRear.Transform.Position) < 0.03f);
+    }
 }

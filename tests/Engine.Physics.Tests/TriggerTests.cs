@@ -20,6 +20,7 @@ public sealed class TriggerTests
     [InlineData(Mover.Kinematic, false, Mover.Kinematic, true, true)]
     [InlineData(Mover.Kinematic, true, Mover.Kinematic, true, true)]
     [InlineData(Mover.Dynamic, true, Mover.Kinematic, false, true)]
+    [InlineData(Mover.Dynamic, true, Mover.Static, false, true)]
     [InlineData(Mover.Static, false, Mover.Static, true, false)]
     public void A_pass_through_a_trigger_gives_enter_stay_exit_on_both_sides(Mover moverKind, bool moverTrigger, Mover zoneKind, bool zoneTrigger, bool reported)
     {
