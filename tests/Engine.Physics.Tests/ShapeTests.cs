@@ -73,4 +73,19 @@ public sealed class ShapeTests
         Assert.True(Physics.Raycast(new Vector3(10, 10, 0), -Vector3.UnitY, out hit));
         Assert.Equal(8.5f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_flat_mesh_given_as_a_convex_hull_is_left_out_with_a_warning()
+    {
+        var host = Build.Host();
+        var mesh = new Mesh();
+        mesh.SetData([new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1)], [0, 2, 1, 0, 3, 2]);
+        var flat = new GameObject("flat").AddComponent<MeshCollider>();
+        flat.SharedMesh = mesh;
+
+        host.Step();
+
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("'flat' has no usable shape", StringComparison.Ordinal));
+        Assert.False(Physics.Raycast(new Vector3(0.5f, 5, 0.5f), -Vector3.UnitY, 10f));
+    }
 }

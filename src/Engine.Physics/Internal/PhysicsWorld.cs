@@ -372,7 +372,7 @@ internal static partial class PhysicsWorld
         if (owner?.Body != null)
         {
             var (relPos, relRot) = RelativePose(owner.Transform, t);
-            c.BuildShapes(scale, relPos, relRot, c.Shapes);
+            BuildShapes(c, scale, relPos, relRot);
             foreach (var shape in c.Shapes)
             {
                 owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -391,7 +391,7 @@ internal static partial class PhysicsWorld
             body.Tag = c;
             body.Position = position.ToJ();
             body.Orientation = rotation.ToJ();
-            c.BuildShapes(scale, Vector3.Zero, Quaternion.Identity, c.Shapes);
+            BuildShapes(c, scale, Vector3.Zero, Quaternion.Identity);
             foreach (var shape in c.Shapes)
             {
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -405,6 +405,20 @@ internal static partial class PhysicsWorld
         }
 
         c.SyncedVersion = t.Version;
+    }
+
+    /// <summary>Builds a collider's shapes; a shape the physics engine refuses (a flat hull, say) leaves it empty with a warning.</summary>
+    private static void BuildShapes(Collider c, Vector3 scale, Vector3 position, Quaternion rotation)
+    {
+        try
+        {
+            c.BuildShapes(scale, position, rotation, c.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            c.Shapes.Clear();
+            Log.Warning($"Collider '{c.Name}' has no usable shape and collides with nothing: {e.Message}");
+        }
     }
 
     private static void DetachShapes(Collider c)
