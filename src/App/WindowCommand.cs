@@ -8,15 +8,11 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --frame-times (prints the measured frame times), --no-audio, and --check-png FILE.png (exits 0 when
+/// --frame-times (prints the measured frame times), --no-audio, --no-msaa, and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
 {
-    /// <summary>Whether the arguments are for the window rather than a subcommand.</summary>
-    public static bool Handles(string[] args) =>
-        args.Length == 0 || args[0] is "--screenshot" or "--frames" or "--scene" or "--frame-times" or "--no-audio" or "--check-png";
-
     /// <summary>Runs the window (or the PNG check) and returns the exit code.</summary>
     public static int Run(string[] args)
     {
@@ -44,6 +40,9 @@ internal static class WindowCommand
                 case "--no-audio":
                     options.Audio = false;
                     break;
+                case "--no-msaa":
+                    options.Antialias = false;
+                    break;
                 case "--check-png":
                     check = Next() ?? "";
                     break;
@@ -64,7 +63,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

@@ -1,26 +1,48 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace GhostTrial.Engine.Raylib;
 
-/// <summary>Collects the work time of each frame (input, engine frame, drawing; not the wait for the next frame).</summary>
+/// <summary>
+/// Measures frames: the work of each frame (input, engine frame, drawing up to the buffer swap) and the
+/// whole period from one frame's start to the next (including the swap, where a software renderer does
+/// its drawing, and any wait for the target frame rate).
+/// </summary>
 internal sealed class FrameTimes
 {
     private const int Warmup = 10;
-    private readonly List<double> samples = [];
+    private readonly List<double> work = [];
+    private readonly List<double> periods = [];
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private double lastStart = -1;
 
+    /// <summary>Marks the start of a frame.</summary>
+    public void BeginFrame(int frame)
+    {
+        double now = sinceStart.Elapsed.TotalMilliseconds;
+        if (lastStart >= 0 && frame > Warmup + 1 && periods.Count < 100_000) periods.Add(now - lastStart);
+        lastStart = now;
+    }
+
+    /// <summary>Records the work time of a frame.</summary>
     public void Add(int frame, double milliseconds)
     {
-        if (frame > Warmup && samples.Count < 100_000) samples.Add(milliseconds);
+        if (frame > Warmup && work.Count < 100_000) work.Add(milliseconds);
     }
 
     public string Report(int width, int height, int draws)
     {
-        if (samples.Count == 0) return "Frame time: too few frames to measure";
+        if (work.Count == 0) return "Frame time: too few frames to measure";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Frame time at {width}x{height} over {work.Count} frames ({draws} mesh draws): work {Summary(work)}; whole frame {Summary(periods)}");
+    }
+
+    private static string Summary(List<double> samples)
+    {
+        if (samples.Count == 0) return "n/a";
         var sorted = samples.ToArray();
         Array.Sort(sorted);
-        double avg = sorted.Average();
-        double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))];
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame time at {width}x{height}: mean {avg:F2} ms, median {sorted[sorted.Length / 2]:F2} ms, 95th percentile {p95:F2} ms, max {sorted[^1]:F2} ms over {sorted.Length} frames ({draws} mesh draws)");
+            $"mean {sorted.Average():F2} ms, median {sorted[sorted.Length / 2]:F2}, 95th percentile {sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))]:F2}, max {sorted[^1]:F2}");
     }
 }

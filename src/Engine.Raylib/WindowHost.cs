@@ -25,7 +25,8 @@ public static class WindowHost
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -67,6 +68,7 @@ public static class WindowHost
         for (int frame = 1; !RL.WindowShouldClose() && !App.IsQuitting; frame++)
         {
             clock.Restart();
+            times.BeginFrame(frame);
             int fps = options.ScreenshotPath != null ? 0 : Math.Max(0, Time.TargetFrameRate);
             if (fps != appliedFps)
             {

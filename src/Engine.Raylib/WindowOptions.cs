@@ -17,6 +17,8 @@ public sealed class WindowOptions
     public int Frames { get; set; }
     /// <summary>Opens the audio device (off runs silently).</summary>
     public bool Audio { get; set; } = true;
+    /// <summary>4x multisampling of edges (doubles a software renderer's frame time).</summary>
+    public bool Antialias { get; set; } = true;
     /// <summary>Prints the measured frame times at the end.</summary>
     public bool ReportFrameTimes { get; set; }
 }
