@@ -175,6 +175,33 @@ public sealed class TriggerTests
         Assert.Empty(zoneLog.Events);
     }
 
+    [Fact]
+    public void A_handler_that_disables_what_it_touched_gets_the_exit_at_once_and_no_stays()
+    {
+        var host = Build.Host();
+        var collector = Make("collector", new Vector3(-3, 0, 0), Mover.Kinematic, true, new Vector3(1, 1, 1));
+        var log = collector.GameObject.AddComponent<Recorder>();
+        collector.GameObject.AddComponent<Collector>();
+        Make("coinA", new Vector3(0, 0.2f, 0), Mover.Static, true, new Vector3(0.3f, 0.3f, 0.3f));
+        Make("coinB", new Vector3(0, -0.2f, 0), Mover.Static, true, new Vector3(0.3f, 0.3f, 0.3f));
+
+        collector.Transform.Position = Vector3.Zero;
+        host.Step(3);
+
+        Assert.Equal(4, log.Events.Count);
+        foreach (var coin in new[] { "coinA", "coinB" })
+        {
+            int enter = log.Events.IndexOf("TriggerEnter:" + coin);
+            Assert.True(enter >= 0, coin + " entered");
+            Assert.Equal("TriggerExit:" + coin, log.Events[enter + 1]);
+        }
+    }
+
+    private sealed class Collector : Component, ITriggerEnterHandler
+    {
+        public void OnTriggerEnter(Collider other) => other.Enabled = false;
+    }
+
     private static Collider Make(string name, Vector3 position, Mover kind, bool trigger, Vector3 size)
     {
         var go = new GameObject(name);

@@ -16,7 +16,8 @@ internal sealed class ContactTracker
     private readonly List<ColliderPair> foundOrder = new();
     private readonly List<(EventKind Kind, ColliderPair Pair)> events = new();
     private readonly Stack<List<ColliderPair>> spareLists = new();
-    private readonly Collision collision = new();
+    // A handler may end other touches from inside its callback: nested reports get their own instance.
+    private readonly Stack<Collision> spareCollisions = new();
 
     public int ActiveCount => active.Count;
 
@@ -130,13 +131,15 @@ internal sealed class ContactTracker
 
     private void Deliver(JWorld world, EventKind kind, ColliderPair pair, ArbiterKey key)
     {
-        Fill(world, pair.A, pair.B, kind, key);
+        var collision = spareCollisions.Count > 0 ? spareCollisions.Pop() : new Collision();
+        Fill(collision, world, pair.A, pair.B, kind, key);
         EventDispatch.Collision(kind, pair.A, pair.A.Owner, collision);
-        Fill(world, pair.B, pair.A, kind, key);
+        Fill(collision, world, pair.B, pair.A, kind, key);
         EventDispatch.Collision(kind, pair.B, pair.B.Owner, collision);
+        spareCollisions.Push(collision);
     }
 
-    private void Fill(JWorld world, Collider self, Collider other, EventKind kind, ArbiterKey key)
+    private static void Fill(Collision collision, JWorld world, Collider self, Collider other, EventKind kind, ArbiterKey key)
     {
         Vector3 selfVelocity = self.Owner?.Body?.Velocity.ToN() ?? Vector3.Zero;
         Vector3 otherVelocity = other.Owner?.Body?.Velocity.ToN() ?? Vector3.Zero;
@@ -151,13 +154,13 @@ internal sealed class ContactTracker
         var body2 = arbiter.Body2;
         // The solver's normal points from the arbiter's first body to its second; report it towards "self".
         bool selfIsFirst = self.CarrierBody == body1;
-        AddPoint(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, body1, body2, selfIsFirst);
-        AddPoint(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, body1, body2, selfIsFirst);
-        AddPoint(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, body1, body2, selfIsFirst);
-        AddPoint(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, body1, body2, selfIsFirst);
+        AddPoint(collision, ref data.Contact0, data.UsageMask & ContactData.MaskContact0, body1, body2, selfIsFirst);
+        AddPoint(collision, ref data.Contact1, data.UsageMask & ContactData.MaskContact1, body1, body2, selfIsFirst);
+        AddPoint(collision, ref data.Contact2, data.UsageMask & ContactData.MaskContact2, body1, body2, selfIsFirst);
+        AddPoint(collision, ref data.Contact3, data.UsageMask & ContactData.MaskContact3, body1, body2, selfIsFirst);
     }
 
-    private void AddPoint(ref ContactData.Contact contact, uint used, RigidBody body1, RigidBody body2, bool selfIsFirst)
+    private static void AddPoint(Collision collision, ref ContactData.Contact contact, uint used, RigidBody body1, RigidBody body2, bool selfIsFirst)
     {
         if (used == 0)
         {
