@@ -79,8 +79,8 @@ public static class DemoScene
         em.EmissionRate = 30f;
         em.StartSpeed = 0.9f;
         em.StartLifetime = 1.6f;
-        em.StartSize = 0.18f;
-        em.EndSize = 0.45f;
+        em.StartSize = 0.3f;
+        em.EndSize = 0.8f;
         em.StartColor = new Color(0.9f, 0.9f, 0.9f, 0.8f);
         em.EndColor = new Color(0.6f, 0.6f, 0.65f, 0f);
         em.Gravity = new Vector3(0.3f, 0.2f, 0f);

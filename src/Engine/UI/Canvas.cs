@@ -49,9 +49,12 @@ public sealed class Canvas : Component
         var r = Rect;
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0.5f);
         r.SizeDelta = new Vector2(w / scaleFactor, h / scaleFactor);
-        Transform.Position = new Vector3(w / 2f, h / 2f, 0f);
-        Transform.Rotation = Quaternion.Identity;
-        Transform.LocalScale = new Vector3(scaleFactor, scaleFactor, 1f);
+        // Only touch the transform when something changed, so its version stays put between resizes.
+        var centre = new Vector3(w / 2f, h / 2f, 0f);
+        if (Transform.Position != centre) Transform.Position = centre;
+        if (Transform.Rotation != Quaternion.Identity) Transform.Rotation = Quaternion.Identity;
+        var scale = new Vector3(scaleFactor, scaleFactor, 1f);
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
         for (int i = 0; i < Transform.ChildCount; i++) FollowAnchors(Transform.GetChild(i));
     }
 
