@@ -107,20 +107,21 @@ public static class WindowHost
             }
         }
         if (options.ReportFrameTimes) Console.WriteLine(times.Report(RL.GetScreenWidth(), RL.GetScreenHeight(), scene.LastDrawCount));
+        // Closing the window ends the game the same way as quitting from inside (preferences are flushed).
+        if (!App.IsQuitting) App.Quit();
         return 0;
     }
 
     private static void ToggleFullscreen()
     {
-        if (!RL.IsWindowFullscreen())
+        if (RL.IsWindowFullscreen())
         {
-            int monitor = RL.GetCurrentMonitor();
-            RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
-        }
-        else
-        {
+            RL.ToggleFullscreen();
             RL.SetWindowSize(1280, 720);
+            return;
         }
+        int monitor = RL.GetCurrentMonitor();
+        RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
         RL.ToggleFullscreen();
     }
 
