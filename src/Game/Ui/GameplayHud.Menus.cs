@@ -100,11 +100,15 @@ public static partial class GameplayHud
         RoundButton(card, "Menu", BottomCentre, new Vector2(70, 36), MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
     }
 
-    // The loading panel is the bar's grandparent: panel → track → bar.
-    private static void BuildLoadingPanel(Transform root, GamePlayUIManager manager)
+    // The loading panel is the bar's grandparent: panel → track → bar. The referee's own loading
+    // overlay (hidden with the backdrop whenever alerts are dismissed) is a separate, plainer panel.
+    private static LoadingBar BuildLoadingPanel(Transform root, GamePlayUIManager manager)
     {
-        var panel = FullScreen(root, "LoadingBg", Color.White, UiIcons.Gradient("loading", new Color(0.06f, 0.10f, 0.20f), new Color(0.02f, 0.03f, 0.07f)));
-        manager.loadingBg = panel.GameObject;
+        var overlay = FullScreen(root, "LoadingBg", new Color(0.02f, 0.03f, 0.07f, 0.9f));
+        FillLabel(overlay.Transform, "Caption", LocalizationManager.GetLocalizedString("loading"), 40, TextAnchor.MiddleCenter, HudStyle.Text);
+        manager.loadingBg = overlay.GameObject;
+
+        var panel = FullScreen(root, "LoadingPanel", Color.White, UiIcons.Gradient("loading", new Color(0.06f, 0.10f, 0.20f), new Color(0.02f, 0.03f, 0.07f)));
         var p = panel.Transform;
         Label(p, "Title", "GhostTrial", Centre, new Vector2(0, 120), new Vector2(700, 110), 88, TextAnchor.MiddleCenter, HudStyle.Text);
         Label(p, "LevelName", LocalizationManager.GetLocalizedString("level_text") + LocalizationManager.GetLocalizedNumber(GamePlayUIManager.SlotIndex + 1), Centre, new Vector2(0, 40), new Vector2(700, 48), 36, TextAnchor.MiddleCenter, HudStyle.Gold);
@@ -115,6 +119,7 @@ public static partial class GameplayHud
         var loading = bar.GameObject.AddComponent<LoadingBar>();
         loading.loadingText = Label(p, "Caption", "", Centre, new Vector2(-80, -130), new Vector2(240, 44), 34, TextAnchor.MiddleLeft, HudStyle.Text);
         loading.durationText = Label(p, "Percent", "", Centre, new Vector2(150, -130), new Vector2(140, 44), 34, TextAnchor.MiddleRight, HudStyle.Gold);
+        return loading;
     }
 
     private static void BuildDoors(Transform root, GamePlayUIManager manager)

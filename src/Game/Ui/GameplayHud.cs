@@ -13,6 +13,11 @@ namespace GhostTrial.Game.Ui;
 /// </summary>
 public static partial class GameplayHud
 {
+    /// <summary>The loading bar of the HUD built last.</summary>
+    public static LoadingBar? LoadingBar { get; private set; }
+
+    static GameplayHud() => ClassState.Register(() => LoadingBar = null);
+
     /// <summary>Builds the HUD and returns its referee, wired to every widget.</summary>
     public static GamePlayUIManager Build(ButtonHandler handler)
     {
@@ -27,7 +32,7 @@ public static partial class GameplayHud
         BuildWinMenu(root, manager, handler);
         BuildLoseMenu(root, manager, handler);
         BuildReplayOverlay(root, manager, handler);
-        BuildLoadingPanel(root, manager);
+        LoadingBar = BuildLoadingPanel(root, manager);
         BuildDoors(root, manager);
         return manager;
     }
