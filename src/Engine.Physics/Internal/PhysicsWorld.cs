@@ -135,11 +135,9 @@ internal static partial class PhysicsWorld
         rb.IsRegistered = false;
         bodies.Remove(rb);
         var body = rb.Body;
-        if (body != null)
-        {
-            rb.RememberVelocity(body.Velocity.ToN(), body.AngularVelocity.ToN());
-        }
 
+        // A body that comes back (its object re-activated) starts at rest.
+        rb.RememberVelocity(Vector3.Zero, Vector3.Zero);
         scratchColliders.Clear();
         scratchColliders.AddRange(rb.OwnedColliders);
         foreach (var c in scratchColliders)
