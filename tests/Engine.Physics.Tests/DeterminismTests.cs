@@ -61,7 +61,7 @@ public sealed class DeterminismTests
 
     private static BikeRig Level()
     {
-        var ground = Build.StaticBox("ground", new Vector3(20, -0.5f, 0), new Vector3(60, 1, 6));
+        var ground = Build.StaticBox("ground", new Vector3(90, -0.5f, 0), new Vector3(200, 1, 6));
         ground.Friction = 1f;
         Build.StaticBox("ramp", new Vector3(6, 0, 0), new Vector3(4, 0.4f, 6), angleZ: 12f);
         return BikeRig.Create(new Vector3(0, 1.0f, 0));

@@ -15,7 +15,7 @@ public sealed partial class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private RigidbodyConstraints constraints;
-    private float maxAngularVelocity = 7f;
+    private float maxAngularVelocity = 50f;
     private bool continuousCollision;
 
     [NonSerialized] internal RigidBody? Body;
@@ -98,7 +98,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Largest angular speed in radians per second (7 unless set).</summary>
+    /// <summary>Largest angular speed in radians per second (50 unless set).</summary>
     public float MaxAngularVelocity
     {
         get => maxAngularVelocity;
