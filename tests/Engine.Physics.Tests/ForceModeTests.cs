@@ -167,4 +167,27 @@ public sealed class ForceModeTests
 
         Assert.Equal(10f / (1f + (5f * Dt)), rb.Velocity.X, 4);
     }
+
+    [Fact]
+    public void Non_finite_settings_are_ignored_and_the_body_keeps_simulating()
+    {
+        var host = Build.Host();
+        var rb = Build.Ball("ball", Vector3.Zero, mass: 2f);
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(1, 0, 0);
+
+        rb.Mass = float.NaN;
+        rb.Drag = float.PositiveInfinity;
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.GetComponent<Collider>()!.Friction = float.NaN;
+        rb.AddForce(new Vector3(0, 4, 0), ForceMode.Impulse);
+        host.Step();
+
+        Assert.Equal(2f, rb.Mass);
+        Assert.Equal(0f, rb.Drag);
+        Assert.Equal(1f, rb.Velocity.X, 5);
+        Assert.Equal(2f, rb.Velocity.Y, 5);
+        Assert.Equal(0.6f, rb.GetComponent<Collider>()!.Friction);
+    }
 }

@@ -35,7 +35,7 @@ public sealed partial class Rigidbody : Component
         get => mass;
         set
         {
-            mass = MathF.Max(1e-7f, value);
+            mass = float.IsFinite(value) ? MathF.Max(1e-7f, value) : mass;
             if (Body != null)
             {
                 PhysicsWorld.UpdateMass(this);
@@ -47,14 +47,14 @@ public sealed partial class Rigidbody : Component
     public float Drag
     {
         get => drag;
-        set => drag = MathF.Max(0f, value);
+        set => drag = float.IsFinite(value) ? MathF.Max(0f, value) : drag;
     }
 
     /// <summary>Angular drag: the angular velocity shrinks by 1 / (1 + angularDrag × dt) every step.</summary>
     public float AngularDrag
     {
         get => angularDrag;
-        set => angularDrag = MathF.Max(0f, value);
+        set => angularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : angularDrag;
     }
 
     /// <summary>Whether <see cref="Physics.Gravity"/> pulls this body.</summary>
@@ -102,7 +102,7 @@ public sealed partial class Rigidbody : Component
     public float MaxAngularVelocity
     {
         get => maxAngularVelocity;
-        set => maxAngularVelocity = MathF.Max(0f, value);
+        set => maxAngularVelocity = float.IsNaN(value) ? maxAngularVelocity : MathF.Max(0f, value);
     }
 
     /// <summary>Sweeps fast motion between steps so that thin colliders are not crossed.</summary>
@@ -125,6 +125,11 @@ public sealed partial class Rigidbody : Component
         get => Body != null ? Body.Velocity.ToN() : velocity;
         set
         {
+            if (!JitterMath.IsFinite(value))
+            {
+                return;
+            }
+
             velocity = value;
             if (Body != null && !isKinematic)
             {
@@ -139,6 +144,11 @@ public sealed partial class Rigidbody : Component
         get => Body != null ? Body.AngularVelocity.ToN() : angularVelocity;
         set
         {
+            if (!JitterMath.IsFinite(value))
+            {
+                return;
+            }
+
             angularVelocity = ClampSpin(value);
             if (Body != null && !isKinematic)
             {

@@ -44,14 +44,14 @@ public abstract class Collider : Component
     public float Friction
     {
         get => friction;
-        set => friction = MathF.Max(0f, value);
+        set => friction = float.IsFinite(value) ? MathF.Max(0f, value) : friction;
     }
 
     /// <summary>Bounciness 0..1; a touching pair uses the average of both colliders' values.</summary>
     public float Bounciness
     {
         get => bounciness;
-        set => bounciness = Math.Clamp(value, 0f, 1f);
+        set => bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : bounciness;
     }
 
     /// <summary>The rigid body this collider belongs to, or null for a static collider.</summary>

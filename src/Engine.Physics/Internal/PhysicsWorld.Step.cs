@@ -79,7 +79,7 @@ internal static partial class PhysicsWorld
             {
                 Vector3 p = t.Position;
                 Quaternion q = t.Rotation;
-                if (c.StaticBody != null && (p != c.SyncedPosition || q != c.SyncedRotation))
+                if (c.StaticBody != null && (p != c.SyncedPosition || q != c.SyncedRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
                 {
                     c.StaticBody.Position = p.ToJ();
                     c.StaticBody.Orientation = q.ToJ();
@@ -107,7 +107,7 @@ internal static partial class PhysicsWorld
             {
                 Vector3 p = t.Position;
                 Quaternion q = t.Rotation;
-                if (p != rb.WrittenPosition || q != rb.WrittenRotation)
+                if ((p != rb.WrittenPosition || q != rb.WrittenRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
                 {
                     body.Position = p.ToJ();
                     body.Orientation = q.ToJ();

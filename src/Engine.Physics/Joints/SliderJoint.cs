@@ -30,14 +30,14 @@ public sealed class SliderJoint : Joint
     public float Spring
     {
         get => spring;
-        set => spring = MathF.Max(0f, value);
+        set => spring = float.IsFinite(value) ? MathF.Max(0f, value) : spring;
     }
 
     /// <summary>Damping in newtons per unit of speed along the axis.</summary>
     public float Damper
     {
         get => damper;
-        set => damper = MathF.Max(0f, value);
+        set => damper = float.IsFinite(value) ? MathF.Max(0f, value) : damper;
     }
 
     /// <summary>Lowest travel along the axis from where the joint was made.</summary>
