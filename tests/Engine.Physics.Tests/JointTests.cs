@@ -99,4 +99,50 @@ public sealed class JointTests
         host.Step(10);
         Assert.True(ball.Transform.Position.Y < 9.9f);
     }
+
+    [Fact]
+    public void A_bike_made_kinematic_moved_and_released_again_rides_on_with_its_joints()
+    {
+        var host = Build.Host();
+        Build.StaticBox("ground", new Vector3(40, -0.5f, 0), new Vector3(100, 1, 6));
+        var bike = BikeRig.Create(new Vector3(0, 0.9f, 0));
+        var root = bike.Chassis.Transform.Parent!;
+        host.Step(30);
+
+        // The respawn: everything kinematic, the parts under the chassis, the chassis placed, then released.
+        foreach (var rb in bike.Bodies)
+        {
+            rb.IsKinematic = true;
+        }
+
+        foreach (var rb in new[] { bike.Fork, bike.FrontWheel, bike.RearWheel })
+        {
+            rb.Transform.SetParent(bike.Chassis.Transform);
+        }
+
+        bike.Chassis.Transform.SetPositionAndRotation(new Vector3(20, 2, 0), Quaternion.Identity);
+        host.Step(5);
+        foreach (var rb in new[] { bike.Fork, bike.FrontWheel, bike.RearWheel })
+        {
+            rb.Transform.SetParent(root);
+        }
+
+        foreach (var rb in bike.Bodies)
+        {
+            rb.IsKinematic = false;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+
+        for (int i = 0; i < 100; i++)
+        {
+            bike.Drive(60f);
+            host.Step();
+        }
+
+        Assert.True(bike.Chassis.Transform.Position.X > 22f, $"chassis at {bike.Chassis.Transform.Position}");
+        Assert.True(Vector3.Distance(bike.Chassis.Transform.TransformPoint(new Vector3(-0.7f, -0.5f, 0)), bike.RearWheel.Transform.Position) < 0.03f);
+        Assert.All(bike.Bodies, rb => Assert.True(IsFinite(rb.Transform.Position)));
+    }
+
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 }
