@@ -11,10 +11,13 @@ namespace GhostTrial.Engine.Raylib;
 internal sealed class FrameTimes
 {
     private const int Warmup = 10;
-    private readonly List<double> work = [];
-    private readonly List<double> periods = [];
+    private readonly List<double> work = new(4096);
+    private readonly List<double> periods = new(4096);
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private double lastStart = -1;
+    private long allocatedAtWarmup = -1;
+    private long allocatedAtLastStart;
+    private int framesSinceWarmup;
 
     /// <summary>Marks the start of a frame.</summary>
     public void BeginFrame(int frame)
@@ -22,6 +25,10 @@ internal sealed class FrameTimes
         double now = sinceStart.Elapsed.TotalMilliseconds;
         if (lastStart >= 0 && frame > Warmup + 1 && periods.Count < 100_000) periods.Add(now - lastStart);
         lastStart = now;
+        // Allocation is counted up to the start of the latest frame, so the last frame's screenshot is left out.
+        allocatedAtLastStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frame == Warmup + 1) allocatedAtWarmup = allocatedAtLastStart;
+        if (frame > Warmup + 1) framesSinceWarmup++;
     }
 
     /// <summary>Records the work time of a frame.</summary>
@@ -34,8 +41,11 @@ internal sealed class FrameTimes
     {
         if (work.Count == 0) return "Frame time: too few frames to measure";
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame time at {width}x{height} over {work.Count} frames ({draws} mesh draws): work {Summary(work)}; whole frame {Summary(periods)}");
+            $"Frame time at {width}x{height} over {work.Count} frames ({draws} mesh draws): work {Summary(work)}; whole frame {Summary(periods)}; allocated {AllocatedPerFrame():F0} bytes per frame");
     }
+
+    private double AllocatedPerFrame() =>
+        allocatedAtWarmup < 0 || framesSinceWarmup == 0 ? 0 : (double)(allocatedAtLastStart - allocatedAtWarmup) / framesSinceWarmup;
 
     private static string Summary(List<double> samples)
     {

@@ -32,12 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Depth;
     }
 
-    private sealed class FarFirst : IComparer<DrawItem>
-    {
-        public static readonly FarFirst Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
-    }
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     public SceneRenderer(TextureCache textures)
     {
@@ -105,7 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
-        transparent.Sort(FarFirst.Instance);
+        transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);

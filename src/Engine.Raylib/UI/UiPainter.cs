@@ -10,6 +10,9 @@ namespace GhostTrial.Engine.Raylib.UI;
 /// <summary>Draws the canvases over the 3D picture: images (plain, filled, radial), raw images and texts.</summary>
 internal sealed class UiPainter : IDisposable
 {
+    // Angles of the square's corners from the top, clockwise: fill slices split there stay exact.
+    private static readonly float[] Corners = [45f, 135f, 225f, 315f];
+
     private readonly List<Graphic> graphics = [];
     private readonly TextureCache textures;
     private readonly FontSet fonts = new();
@@ -110,7 +113,7 @@ internal sealed class UiPainter : IDisposable
         int n = 0;
         float end = fill * 360f;
         angles[n++] = 0f;
-        foreach (float corner in (ReadOnlySpan<float>)[45f, 135f, 225f, 315f])
+        foreach (float corner in Corners)
         {
             if (corner < end) angles[n++] = corner;
         }

@@ -53,7 +53,7 @@ internal sealed class UiSystem : IEngineSystem
             pressed = null;
             if (over == p) p.Click();
         }
-        foreach (var c in canvases) ClearHover(c.Transform, over);
+        for (int i = 0; i < canvases.Count; i++) ClearHover(canvases[i].Transform, over);
     }
 
     private static Button? OwningButton(Transform? t)
