@@ -95,6 +95,7 @@ internal sealed unsafe class FontSet : IDisposable
             {
                 if (warned.Add(line)) Log.Warning(line);
             }
+            Log.Info("Fonts: " + glyphs.Count + " characters from " + string.Join(", ", UsedFiles.Select(Path.GetFileName)) + " at frame " + Time.FrameCount);
             return;
         }
     }

@@ -75,7 +75,23 @@ internal sealed class UiPainter : IDisposable
                 else t0 = 1 - f;
             }
         }
-        Quad(c, tex, color, s0, s1, t0, t1, s0, s1, t0, t1);
+        float u0 = s0, u1 = s1, v0 = t0, v1 = t1;
+        if (img.PreserveAspect && img.Texture is { Width: > 0, Height: > 0 } picture)
+        {
+            // Shrink the drawn area (not the picture) to the picture's proportions, centred.
+            float w = Vector3.Distance(c[0], c[3]), h = Vector3.Distance(c[0], c[1]);
+            float want = (float)picture.Width / picture.Height;
+            if (w > 0 && h > 0)
+            {
+                float have = w / h;
+                float ks = have > want ? want / have : 1f, kt = have > want ? 1f : have / want;
+                s0 = 0.5f + (s0 - 0.5f) * ks;
+                s1 = 0.5f + (s1 - 0.5f) * ks;
+                t0 = 0.5f + (t0 - 0.5f) * kt;
+                t1 = 0.5f + (t1 - 0.5f) * kt;
+            }
+        }
+        Quad(c, tex, color, s0, s1, t0, t1, u0, u1, v0, v1);
     }
 
     private void DrawRaw(RawImage raw)
@@ -171,6 +187,16 @@ internal sealed class UiPainter : IDisposable
         {
             if (ch == '\n') lines++;
         }
+        if (text.ShrinkToFit && right > left)
+        {
+            float widest = WidestLine(content, size, spacing);
+            if (widest > right - left)
+            {
+                float k = (right - left) / widest;
+                size *= k;
+                spacing *= k;
+            }
+        }
         float lineHeight = size * text.LineSpacing;
         float blockHeight = (lines - 1) * lineHeight + size;
         int row = (int)text.Alignment / 3, col = (int)text.Alignment % 3;
@@ -198,6 +224,20 @@ internal sealed class UiPainter : IDisposable
             y += lineHeight;
             start = end + 1;
         }
+    }
+
+    private float WidestLine(string content, float size, float spacing)
+    {
+        float widest = 0;
+        int start = 0;
+        while (start <= content.Length)
+        {
+            int end = content.IndexOf('\n', start);
+            if (end < 0) end = content.Length;
+            widest = MathF.Max(widest, MeasureLine(content.AsSpan(start, end - start), size, spacing));
+            start = end + 1;
+        }
+        return widest;
     }
 
     private float MeasureLine(ReadOnlySpan<char> line, float size, float spacing)

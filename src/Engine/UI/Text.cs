@@ -18,6 +18,8 @@ public sealed class Text : Graphic
     public float CharacterSpacing;
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public float LineSpacing = 1.15f;
+    /// <summary>Draws smaller when the widest line would not fit the rectangle (long translations).</summary>
+    public bool ShrinkToFit;
 
     /// <summary>Texts catch no pointer unless asked.</summary>
     public Text() => RaycastTarget = false;
