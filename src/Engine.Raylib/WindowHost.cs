@@ -93,12 +93,12 @@ public static class WindowHost
             RL.BeginDrawing();
             scene.Draw(w, h);
             ui.Draw(h);
+            Rlgl.DrawRenderBatchActive();
+            times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
             else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
-            Rlgl.DrawRenderBatchActive();
-            times.Add(frame, clock.Elapsed.TotalMilliseconds);
             RL.EndDrawing();
             if (last)
             {
