@@ -54,6 +54,7 @@ internal static class WindowCommand
         if (options.ScreenshotPath is "") return Fail("--screenshot needs a file name");
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
 
+        GhostTrial.Game.Gameplay.GameplayScene.RegisterAll();
         bool gameScenes = Scenes.Count > 0;
         DemoScene.Register();
         if (options.Scene == null && !gameScenes) options.Scene = DemoScene.Name;

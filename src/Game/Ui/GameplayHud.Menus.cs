@@ -11,23 +11,25 @@ public static partial class GameplayHud
 {
     private const float MenuButton = 104f;
 
+    // The help screen is a large picture card in the middle of the screen (its proportions kept), with
+    // the control mode's heading above it and the start button on its lower edge.
     private static void BuildHelpScreen(Transform root, GamePlayUIManager manager)
     {
         var go = Child(root, "HelpScreen");
-        go.AddComponent<RectTransform>().Stretch();
+        Place(go, Centre, new Vector2(0, -6), new Vector2(UiIcons.HelpWidth, UiIcons.HelpHeight) * 1.5f);
         var help = go.AddComponent<RawImage>();
         manager.helpScreen = help;
         manager.helpScreenTextures = [UiIcons.HelpButtons, UiIcons.HelpTilt];
         help.Texture = manager.helpScreenTextures[0];
 
-        var touch = Card(go.Transform, "TouchHelp", TopCentre, new Vector2(0, -28), new Vector2(460, 64), HudStyle.Pill, 32);
+        var touch = Card(go.Transform, "TouchHelp", TopCentre, new Vector2(0, 30), new Vector2(460, 64), HudStyle.Card, 32, pivot: Centre);
         FillLabel(touch.Transform, "Text", LocalizationManager.GetLocalizedString("touch_controls"), 34, TextAnchor.MiddleCenter, HudStyle.Text);
         manager.touchHelpUI = touch.GameObject;
-        var tilt = Card(go.Transform, "TiltHelp", TopCentre, new Vector2(0, -28), new Vector2(460, 64), HudStyle.Pill, 32);
+        var tilt = Card(go.Transform, "TiltHelp", TopCentre, new Vector2(0, 30), new Vector2(460, 64), HudStyle.Card, 32, pivot: Centre);
         FillLabel(tilt.Transform, "Text", LocalizationManager.GetLocalizedString("tilt_controls"), 34, TextAnchor.MiddleCenter, HudStyle.Text);
         manager.tiltHelpUI = tilt.GameObject;
 
-        RoundButton(go.Transform, "Start", BottomCentre, new Vector2(0, 28), 110, HudStyle.Go, UiIcons.Play, manager.setDeactiveHelpScreen);
+        RoundButton(go.Transform, "Start", BottomCentre, new Vector2(0, -20), 110, HudStyle.Go, UiIcons.Play, manager.setDeactiveHelpScreen, pivot: Centre);
     }
 
     private static void BuildPauseMenu(Transform root, GamePlayUIManager manager, ButtonHandler handler)
@@ -36,9 +38,10 @@ public static partial class GameplayHud
         manager.pauseMenu = menu;
         var card = MenuCard(menu.Transform, new Vector2(540, 340));
         Picture(card, "PauseIcon", TopCentre, new Vector2(0, -34), new Vector2(110, 110), UiIcons.Pause, HudStyle.Accent).RaycastTarget = false;
-        RoundButton(card, "Resume", BottomCentre, new Vector2(-150, 44), MenuButton, HudStyle.Go, UiIcons.Play, handler.ResumeTheGame);
-        RoundButton(card, "Restart", BottomCentre, new Vector2(0, 44), MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameAfterPause);
-        RoundButton(card, "Menu", BottomCentre, new Vector2(150, 44), MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var row = Row(card, 44, 150f);
+        RoundButton(row, "Resume", Centre, Vector2.Zero, MenuButton, HudStyle.Go, UiIcons.Play, handler.ResumeTheGame);
+        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameAfterPause);
+        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
     }
 
     private static void BuildWinMenu(Transform root, GamePlayUIManager manager, ButtonHandler handler)
@@ -56,12 +59,13 @@ public static partial class GameplayHud
         results.descriptionLabel = Label(card, "Description", "", TopCentre, new Vector2(0, -98), new Vector2(580, 34), 26, TextAnchor.MiddleCenter, HudStyle.Muted);
         manager.challengeWith = Challenge(card, new Vector2(0, 30));
 
-        RoundButton(card, "Replay", BottomCentre, new Vector2(-240, 36), MenuButton, HudStyle.Accent, UiIcons.Replay, manager.ShowPlayerReply);
-        RoundButton(card, "Restart", BottomCentre, new Vector2(-120, 36), MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
-        RoundButton(card, "Menu", BottomCentre, new Vector2(0, 36), MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
-        var next = RoundButton(card, "NextLevel", BottomCentre, new Vector2(120, 36), MenuButton, HudStyle.Go, UiIcons.Next, handler.loadNextLevel);
+        var row = Row(card, 36, 122f);
+        RoundButton(row, "Replay", Centre, Vector2.Zero, MenuButton, HudStyle.Accent, UiIcons.Replay, manager.ShowPlayerReply);
+        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
+        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var next = RoundButton(row, "NextLevel", Centre, Vector2.Zero, MenuButton, HudStyle.Go, UiIcons.Next, handler.loadNextLevel);
         manager.nextLevelButtons = [next.GameObject];
-        var skip = RoundButton(card, "SkipLevel", BottomCentre, new Vector2(240, 36), MenuButton, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
+        var skip = RoundButton(row, "SkipLevel", Centre, Vector2.Zero, MenuButton, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
         manager.levelSkipButtonGameCrash = skip.GameObject;
     }
 
@@ -71,14 +75,15 @@ public static partial class GameplayHud
         manager.gameLooseMenu = menu;
         var card = MenuCard(menu.Transform, new Vector2(560, 340));
         Label(card, "Heading", LocalizationManager.GetLocalizedString("you_lost"), TopCentre, new Vector2(0, -34), new Vector2(500, 80), 60, TextAnchor.MiddleCenter, HudStyle.Danger);
-        RoundButton(card, "CheckPoint", BottomCentre, new Vector2(-180, 44), MenuButton, HudStyle.Accent, UiIcons.Flag, () =>
+        var row = Row(card, 44, 122f);
+        RoundButton(row, "CheckPoint", Centre, Vector2.Zero, MenuButton, HudStyle.Accent, UiIcons.Flag, () =>
         {
             manager.restartFromCP_Replay();
             manager.restartFromCheckPoint();
         });
-        RoundButton(card, "Restart", BottomCentre, new Vector2(-60, 44), MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
-        RoundButton(card, "Menu", BottomCentre, new Vector2(60, 44), MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
-        var skip = RoundButton(card, "SkipLevel", BottomCentre, new Vector2(180, 44), MenuButton, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
+        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
+        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var skip = RoundButton(row, "SkipLevel", Centre, Vector2.Zero, MenuButton, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
         manager.crashScreenSkipButtonGameCrash = skip.GameObject;
     }
 
@@ -96,8 +101,9 @@ public static partial class GameplayHud
         var card = MenuCard(alert.Transform, new Vector2(560, 420));
         manager.replayAlertHeadingText = Label(card, "Heading", "", TopCentre, new Vector2(0, -26), new Vector2(500, 64), 44, TextAnchor.MiddleCenter, HudStyle.Gold);
         manager.ReplaychallengeWith = Challenge(card, new Vector2(0, 24));
-        RoundButton(card, "Restart", BottomCentre, new Vector2(-70, 36), MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
-        RoundButton(card, "Menu", BottomCentre, new Vector2(70, 36), MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var row = Row(card, 36, 140f);
+        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
+        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
     }
 
     // The loading panel is the bar's grandparent: panel → track → bar. The referee's own loading
@@ -128,6 +134,15 @@ public static partial class GameplayHud
         var right = Picture(root, "RightFrame", MiddleRight, Vector2.Zero, new Vector2(1400, 2000), null, new Color(0.12f, 0.14f, 0.20f), pivot: MiddleLeft);
         manager.leftFrame = left.GameObject;
         manager.rightFrame = right.GameObject;
+    }
+
+    // A centred row of buttons along a card's lower edge; hidden buttons leave no gap.
+    private static Transform Row(Transform card, float bottom, float spacing)
+    {
+        var go = Child(card, "ButtonRow");
+        Place(go, BottomCentre, new Vector2(0, bottom), new Vector2(640, MenuButton));
+        go.AddComponent<RowLayout>().Spacing = spacing;
+        return go.Transform;
     }
 
     private static Transform MenuCard(Transform parent, Vector2 size)

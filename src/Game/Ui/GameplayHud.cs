@@ -51,7 +51,7 @@ public static partial class GameplayHud
 
         var coinPill = Card(t, "CoinPill", TopRight, new Vector2(-104, -16), new Vector2(210, 60), HudStyle.Pill, 30);
         Picture(coinPill.Transform, "CoinIcon", MiddleLeft, new Vector2(10, 0), new Vector2(44, 44), UiIcons.Coin, Color.White).RaycastTarget = false;
-        manager.coinText = Label(coinPill.Transform, "CoinText", "", MiddleRight, new Vector2(-16, 0), new Vector2(140, 50), 30, TextAnchor.MiddleRight, HudStyle.Text);
+        manager.coinText = Label(coinPill.Transform, "CoinText", "", MiddleLeft, new Vector2(66, 0), new Vector2(136, 50), 30, TextAnchor.MiddleLeft, HudStyle.Text);
 
         RoundButton(t, "PauseButton", TopRight, new Vector2(-16, -10), 72, HudStyle.Pill, UiIcons.Pause, handler.PauseTheGame);
 

@@ -115,7 +115,7 @@ public static class UiFactory
         {
             button.OnClick.AddListener(onClick);
         }
-        var glyph = Picture(background.Transform, "Icon", Centre, Vector2.Zero, new Vector2(diameter * 0.58f), icon, Color.White);
+        var glyph = Picture(background.Transform, "Icon", Centre, Vector2.Zero, new Vector2(diameter * 0.62f), icon, Color.White);
         glyph.RaycastTarget = false;
         return button;
     }

@@ -102,28 +102,56 @@ public static class UiIcons
         .Fill(RoundedBox(C(72, 64), new Vector2(26, 11), 8), new Color(0.55f, 0.85f, 1f))
         .Fill(RoundedBox(C(64, 110), new Vector2(34, 10), 6), new Color(0.12f, 0.12f, 0.16f)));
 
-    /// <summary>The help picture for on-screen buttons: a phone with the four controls in their places.</summary>
+    /// <summary>Width of the help pictures in pixels.</summary>
+    public const int HelpWidth = 520;
+
+    /// <summary>Height of the help pictures in pixels.</summary>
+    public const int HelpHeight = 325;
+
+    /// <summary>The help picture for on-screen buttons: the race with the four controls in their places.</summary>
     public static Texture HelpButtons => Get("helpButtons", () =>
     {
-        var p = Phone();
-        var accent = new Color(0.25f, 0.75f, 1f);
-        p.Fill(Circle(C(150, 265), 24), accent).Fill(Circle(C(210, 265), 24), accent);
-        p.Fill(RoundedBox(C(430, 262), new Vector2(20, 30), 6), new Color(1f, 0.45f, 0.35f));
-        p.Fill(RoundedBox(C(480, 255), new Vector2(16, 38), 6), new Color(0.4f, 0.9f, 0.4f));
-        p.Fill(Segment(C(230, 170), C(350, 170), 8), White).Fill(Polygon(C(350, 150), C(385, 170), C(350, 190)), White);
+        var p = Screenshot();
+        var pill = new Color(0.05f, 0.07f, 0.12f, 0.75f);
+        foreach (float x in new[] { 62f, 132f, 388f, 458f })
+        {
+            p.Fill(Circle(C(x, 262), 30), pill).Fill(Ring(C(x, 262), 34, 3), new Color(0.22f, 0.70f, 1f));
+        }
+        p.Fill(ArcArrow(C(62, 266), 15, 6, 200f, 330f, headAtEnd: false), White);
+        p.Fill(ArcArrow(C(132, 266), 15, 6, 210f, 340f, headAtEnd: true), White);
+        p.Fill(RoundedBox(C(388, 262), new Vector2(16, 12), 4), new Color(0.82f, 0.84f, 0.88f));
+        p.Fill(RoundedBox(C(458, 262), new Vector2(9, 17), 4), new Color(0.82f, 0.84f, 0.88f));
+        // The lean buttons turn the bike, the pedals move it.
+        p.Fill(ArcArrow(C(260, 150), 70, 5, 200f, 250f, headAtEnd: false), new Color(1f, 1f, 1f, 0.8f));
+        p.Fill(ArcArrow(C(260, 150), 70, 5, 290f, 340f, headAtEnd: true), new Color(1f, 1f, 1f, 0.8f));
         return p;
     });
 
-    /// <summary>The help picture for tilt control: a tilted phone with arrows and the two touch halves.</summary>
+    /// <summary>The help picture for tilt control: tilt to lean, touch the left half to brake and the right half to drive.</summary>
     public static Texture HelpTilt => Get("helpTilt", () =>
     {
-        var p = Phone();
-        p.Fill(RoundedBox(C(200, 200), new Vector2(110, 95), 14), new Color(1f, 0.45f, 0.35f, 0.55f));
-        p.Fill(RoundedBox(C(440, 200), new Vector2(110, 95), 14), new Color(0.4f, 0.9f, 0.4f, 0.55f));
-        p.Fill(ArcArrow(C(320, 330), 250, 12, 235f, 260f, headAtEnd: false), White);
-        p.Fill(ArcArrow(C(320, 330), 250, 12, 280f, 305f, headAtEnd: true), White);
+        var p = Screenshot();
+        p.Fill(RoundedBox(C(140, 250), new Vector2(110, 40), 14), new Color(1f, 0.45f, 0.35f, 0.45f));
+        p.Fill(RoundedBox(C(380, 250), new Vector2(110, 40), 14), new Color(0.4f, 0.9f, 0.4f, 0.45f));
+        p.Fill(RoundedBox(C(140, 250), new Vector2(16, 12), 4), White);
+        p.Fill(RoundedBox(C(380, 250), new Vector2(9, 17), 4), White);
+        p.Fill(ArcArrow(C(260, 330), 230, 7, 235f, 258f, headAtEnd: false), White);
+        p.Fill(ArcArrow(C(260, 330), 230, 7, 282f, 305f, headAtEnd: true), White);
         return p;
     });
+
+    // A framed miniature of the race: sky, ground and a bike with its rider.
+    private static IconPainter Screenshot()
+    {
+        var p = new IconPainter(HelpWidth, HelpHeight);
+        p.Fill(RoundedBox(C(260, 162.5f), new Vector2(258, 160), 26), new Color(0.08f, 0.09f, 0.12f));
+        p.Fill(RoundedBox(C(260, 162.5f), new Vector2(244, 146), 14), q => Mix(new Color(0.30f, 0.52f, 0.85f), new Color(0.72f, 0.84f, 0.95f), q.Y / HelpHeight));
+        p.Fill(RoundedBox(C(260, 214), new Vector2(244, 8), 3), new Color(0.42f, 0.30f, 0.20f));
+        p.Fill(Ring(C(225, 190), 16, 6), new Color(0.12f, 0.12f, 0.14f)).Fill(Ring(C(295, 190), 16, 6), new Color(0.12f, 0.12f, 0.14f));
+        p.Fill(Segment(C(225, 190), C(255, 172), 7), new Color(0.9f, 0.3f, 0.2f)).Fill(Segment(C(255, 172), C(295, 190), 7), new Color(0.9f, 0.3f, 0.2f));
+        p.Fill(Segment(C(252, 166), C(262, 142), 8), new Color(0.2f, 0.25f, 0.35f)).Fill(Circle(C(265, 134), 8), new Color(0.95f, 0.95f, 0.98f));
+        return p;
+    }
 
     private static IconPainter LeanArrow(bool mirror) => new IconPainter(128, 128)
         .Fill(mirror ? ArcArrow(C(64, 74), 38, 14, 200f, 330f, headAtEnd: false) : ArcArrow(C(64, 74), 38, 14, 210f, 340f, headAtEnd: true), White);
@@ -157,15 +185,6 @@ public static class UiIcons
             float y = 64 - heightPx / 2f + 15 + i * step;
             p.Fill(RoundedBox(C(64, y), new Vector2(body.X - 14, 3), 2), new Color(0.35f, 0.36f, 0.40f));
         }
-        return p;
-    }
-
-    private static IconPainter Phone()
-    {
-        var p = new IconPainter(640, 400);
-        p.Fill(RoundedBox(C(320, 200), new Vector2(300, 180), 40), new Color(0.10f, 0.11f, 0.14f));
-        p.Fill(RoundedBox(C(320, 200), new Vector2(270, 160), 16), new Color(0.20f, 0.32f, 0.48f));
-        p.Fill(RoundedBox(C(320, 330), new Vector2(250, 12), 4), new Color(0.36f, 0.25f, 0.16f));
         return p;
     }
 
