@@ -73,6 +73,14 @@ public static class DemoScene
 
         BuildArm(new Vector3(8.8f, 0f, 0.5f));
 
+        var lamp = new GameObject("Lamp");
+        lamp.Transform.Position = new Vector3(5.8f, 1.6f, -1.2f);
+        var warm = lamp.AddComponent<Light>();
+        warm.Type = LightType.Point;
+        warm.Color = new Color(1f, 0.45f, 0.2f);
+        warm.Intensity = 1.4f;
+        warm.Range = 4f;
+
         var smoke = new GameObject("Smoke");
         smoke.Transform.Position = new Vector3(1.6f, 1.45f, 0f);
         var em = smoke.AddComponent<ParticleEmitter>();

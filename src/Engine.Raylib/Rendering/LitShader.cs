@@ -38,6 +38,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float unlit;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
@@ -47,12 +51,22 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 toView = normalize(viewPosition - fragPosition);
             float spec = pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.25;
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * spec * step(0.001, diffuse);
+            vec3 points = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float fall = clamp(1.0 - length(d) / max(pointRange[i], 0.001), 0.0, 1.0);
+                points += pointColor[i] * max(dot(n, normalize(d)), 0.0) * fall * fall;
+            }
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse + points) + lightColor * spec * step(0.001, diffuse);
             finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
         }
         """;
 
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, unlitLoc;
+    /// <summary>Most point lights one draw takes into account.</summary>
+    public const int MaxPointLights = 4;
+
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, unlitLoc, pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
 
     public Shader Shader { get; }
 
@@ -66,6 +80,10 @@ internal sealed unsafe class LitShader : IDisposable
         ambientLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
         viewPosLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
         unlitLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
+        pointCountLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPosLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointPosition");
+        pointColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointColor");
+        pointRangeLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "pointRange");
     }
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
@@ -74,6 +92,21 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, viewPosLoc, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Point lights for this frame (positions, colours times intensity, ranges), at most <see cref="MaxPointLights"/>.</summary>
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges, int count)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, pointCountLoc, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector3* p = positions)
+        fixed (Vector3* c = colors)
+        fixed (float* r = ranges)
+        {
+            Raylib_cs.Raylib.SetShaderValueV(Shader, pointPosLoc, p, ShaderUniformDataType.Vec3, count);
+            Raylib_cs.Raylib.SetShaderValueV(Shader, pointColorLoc, c, ShaderUniformDataType.Vec3, count);
+            Raylib_cs.Raylib.SetShaderValueV(Shader, pointRangeLoc, r, ShaderUniformDataType.Float, count);
+        }
     }
 
     public void SetUnlit(bool unlit) => Raylib_cs.Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);

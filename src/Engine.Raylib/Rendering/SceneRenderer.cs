@@ -96,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 lightColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
         var amb = RenderSettings.AmbientColor;
         shader.SetFrame(lightDir, lightColor, new Vector3(amb.R, amb.G, amb.B), cam.Transform.Position);
+        SetPointLights();
 
         Collect(cam, view);
         Rlgl.EnableBackfaceCulling();
@@ -111,6 +112,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
         RL.EndMode3D();
+    }
+
+    private void SetPointLights()
+    {
+        Span<Vector3> positions = stackalloc Vector3[LitShader.MaxPointLights];
+        Span<Vector3> colors = stackalloc Vector3[LitShader.MaxPointLights];
+        Span<float> ranges = stackalloc float[LitShader.MaxPointLights];
+        int n = 0;
+        var lights = Light.EnabledLights;
+        for (int i = 0; i < lights.Count && n < LitShader.MaxPointLights; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Point) continue;
+            positions[n] = l.Transform.Position;
+            colors[n] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            ranges[n] = l.Range;
+            n++;
+        }
+        shader.SetPointLights(positions, colors, ranges, n);
     }
 
     private void Collect(Camera cam, in Matrix4x4 view)
