@@ -94,6 +94,7 @@ public static class WindowHost
             scene.Draw(w, h);
             ui.Draw(h);
             Rlgl.DrawRenderBatchActive();
+            scene.EndFrame();
             times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;

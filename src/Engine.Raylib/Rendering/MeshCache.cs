@@ -5,22 +5,41 @@ using RMesh = Raylib_cs.Mesh;
 
 namespace GhostTrial.Engine.Raylib.Rendering;
 
-/// <summary>Uploads engine meshes to the GPU once and again only when their data changes.</summary>
+/// <summary>
+/// Uploads engine meshes to the GPU once and again only when their data changes. Meshes not drawn for
+/// a while (those of an unloaded level) are released, so loading scene after scene does not pile up.
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<EMesh, (RMesh Gpu, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    private const int UnusedFrames = 600;
+
+    private readonly Dictionary<EMesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EMesh> refused = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EMesh> stale = [];
+    private int frame;
+
+    private struct Entry
+    {
+        public RMesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    /// <summary>Number of meshes on the GPU.</summary>
+    public int Count => meshes.Count;
 
     /// <summary>The uploaded form of a mesh, or false when it is empty or too large.</summary>
     public bool TryGet(EMesh mesh, out RMesh gpu)
     {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        if (meshes.TryGetValue(mesh, out var entry))
         {
-            gpu = entry.Gpu;
-            return true;
-        }
-        if (meshes.TryGetValue(mesh, out entry))
-        {
+            if (entry.Version == mesh.Version)
+            {
+                entry.LastUsed = frame;
+                meshes[mesh] = entry;
+                gpu = entry.Gpu;
+                return true;
+            }
             RL.UnloadMesh(entry.Gpu);
             meshes.Remove(mesh);
         }
@@ -32,8 +51,26 @@ internal sealed class MeshCache : IDisposable
             return false;
         }
         gpu = Upload(mesh);
-        meshes[mesh] = (gpu, mesh.Version);
+        meshes[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = frame };
         return true;
+    }
+
+    /// <summary>Advances the cache's clock; now and then releases meshes not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (mesh, e) in meshes)
+        {
+            if (frame - e.LastUsed > UnusedFrames) stale.Add(mesh);
+        }
+        foreach (var mesh in stale)
+        {
+            RL.UnloadMesh(meshes[mesh].Gpu);
+            meshes.Remove(mesh);
+        }
+        stale.Clear();
+        refused.Clear();
     }
 
     private static RMesh Upload(EMesh mesh)

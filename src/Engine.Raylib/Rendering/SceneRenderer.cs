@@ -199,6 +199,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.DrawRectangleGradientV(0, h, width, height - h, ToRl(RenderSettings.SkyHorizonColor), ToRl(RenderSettings.SkyGroundColor));
     }
 
+    /// <summary>Lets the caches release what was not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
     public static Raylib_cs.Color ToRl(Color c) =>
         new(ColorExtensions.ChannelToByte(c.R), ColorExtensions.ChannelToByte(c.G), ColorExtensions.ChannelToByte(c.B), ColorExtensions.ChannelToByte(c.A));
 

@@ -4,11 +4,28 @@ using RL = Raylib_cs.Raylib;
 
 namespace GhostTrial.Engine.Raylib.Rendering;
 
-/// <summary>Uploads engine textures on first use and again when their pixels change.</summary>
+/// <summary>
+/// Uploads engine textures on first use and again when their pixels change; textures not drawn for a
+/// while are released (a later use uploads them again).
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<ETexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private const int UnusedFrames = 600;
+
+    private readonly Dictionary<ETexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<ETexture> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ETexture> stale = [];
+    private int frame;
+
+    private struct Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    /// <summary>Number of textures on the GPU.</summary>
+    public int Count => textures.Count;
 
     /// <summary>The GPU texture for an engine texture, or false when it cannot be loaded.</summary>
     public bool TryGet(ETexture? texture, out Texture2D gpu)
@@ -19,6 +36,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (e.Version == texture.Version)
             {
+                e.LastUsed = frame;
+                textures[texture] = e;
                 gpu = e.Gpu;
                 return true;
             }
@@ -44,8 +63,25 @@ internal sealed unsafe class TextureCache : IDisposable
             return false;
         }
         RL.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        textures[texture] = (gpu, texture.Version);
+        textures[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = frame };
         return true;
+    }
+
+    /// <summary>Advances the cache's clock; now and then releases textures not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (texture, e) in textures)
+        {
+            if (frame - e.LastUsed > UnusedFrames) stale.Add(texture);
+        }
+        foreach (var texture in stale)
+        {
+            RL.UnloadTexture(textures[texture].Gpu);
+            textures.Remove(texture);
+        }
+        stale.Clear();
     }
 
     public void Dispose()
