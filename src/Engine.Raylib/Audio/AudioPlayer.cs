@@ -18,6 +18,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
     private readonly HashSet<AudioClip> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, int> lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> stale = [];
+    private int frame;
 
     private sealed class Voice
     {
@@ -43,6 +46,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     public void Sync()
     {
         if (!Ready) return;
+        frame++;
         var sources = AudioSource.EnabledSources;
         for (int i = 0; i < sources.Count; i++) SyncSource(sources[i]);
         foreach (var (src, v) in voices)
@@ -57,6 +61,30 @@ internal sealed unsafe class AudioPlayer : IDisposable
             voices.Remove(src);
         }
         gone.Clear();
+        if (frame % 120 == 0) ReleaseUnusedClips();
+    }
+
+    // Clips no source has held and no one-shot has played for ten seconds (an unloaded scene's) are freed.
+    private void ReleaseUnusedClips()
+    {
+        foreach (var (clip, last) in lastUsed)
+        {
+            if (frame - last > 600) stale.Add(clip);
+        }
+        foreach (var clip in stale)
+        {
+            lastUsed.Remove(clip);
+            if (oneShots.Remove(clip, out var pool))
+            {
+                foreach (var s in pool.Voices)
+                {
+                    RL.StopSound(s);
+                    RL.UnloadSoundAlias(s);
+                }
+            }
+            if (clips.Remove(clip, out var sound)) RL.UnloadSound(sound);
+        }
+        stale.Clear();
     }
 
     private void SyncSource(AudioSource src)
@@ -86,6 +114,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
             }
         }
         if (v.Clip == null) return;
+        lastUsed[v.Clip] = frame;
 
         RL.SetSoundVolume(v.Sound, src.EffectiveVolume);
         RL.SetSoundPitch(v.Sound, src.Pitch);
@@ -140,6 +169,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     private bool TryClip(AudioClip clip, out Sound sound)
     {
+        lastUsed[clip] = frame;
         if (clips.TryGetValue(clip, out sound)) return true;
         if (failed.Contains(clip)) return false;
         if (clip.FilePath != null)
