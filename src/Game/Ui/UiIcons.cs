@@ -8,10 +8,9 @@ namespace GhostTrial.Game.Ui;
 /// <summary>The HUD's pictures, painted once on first use and then shared. White pictures take the widget's colour.</summary>
 public static class UiIcons
 {
+    // The pictures depend on their names alone, so they are kept for the whole run (also across engine resets).
     private static readonly Dictionary<string, Texture> cache = new(StringComparer.Ordinal);
     private static readonly Color White = Color.White;
-
-    static UiIcons() => ClassState.Register(cache.Clear);
 
     /// <summary>A white rounded rectangle of a given pixel size and corner radius (drawn at that size, so corners stay round).</summary>
     public static Texture RoundedRect(int width, int height, int radius) => Get("rr" + width + "x" + height + "r" + radius, () =>

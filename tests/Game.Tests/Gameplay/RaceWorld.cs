@@ -25,13 +25,16 @@ internal sealed class RaceWorld : IDisposable
     /// <param name="slot">Slot index on the level strip (level number = slot + 1).</param>
     /// <param name="fromArea">Entered from level selection (true) or reloaded by a restart (false).</param>
     /// <param name="durations">Finish time of opponent files 1, 2, 3; a null entry ships no file.</param>
-    public RaceWorld(int slot = 4, bool fromArea = true, float?[]? durations = null, int controlMode = 0, bool withBike = true)
+    /// <param name="development">Run as the desktop development environment (the recording manager's editor modes hold).</param>
+    /// <param name="configure">Sets scene values on the freshly built scene before it wakes up.</param>
+    public RaceWorld(int slot = 4, bool fromArea = true, float?[]? durations = null, int controlMode = 0, bool withBike = true,
+        bool development = false, Action<GameplayContext>? configure = null)
     {
         ClassState.ResetAll();
         Root = Directory.CreateTempSubdirectory("race-tests-").FullName;
         App.SetPersistentDataPath(Path.Combine(Root, "persistent"));
         App.SetShippedDataPath(Path.Combine(Root, "shipped"));
-        App.SetDevelopment(false);
+        App.SetDevelopment(development);
         this.slot = slot;
         this.fromArea = fromArea;
         Level = LevelOrder.levelOrders[slot];
@@ -45,10 +48,14 @@ internal sealed class RaceWorld : IDisposable
         }
         Prefs.SetInt("Buttons", controlMode);
         GameplayScene.RegisterAll();
-        if (withBike)
+        GameplayScene.LevelContent = context =>
         {
-            GameplayScene.LevelContent = _ => Bike = BuildBike();
-        }
+            configure?.Invoke(context);
+            if (withBike)
+            {
+                Bike = BuildBike();
+            }
+        };
         Host = new HeadlessHost(FrameTime);
     }
 
@@ -136,6 +143,7 @@ internal sealed class RaceWorld : IDisposable
     {
         GameplayScene.LevelContent = null;
         ClassState.ResetAll();
+        App.SetDevelopment(null);
         try
         {
             Directory.Delete(Root, recursive: true);
