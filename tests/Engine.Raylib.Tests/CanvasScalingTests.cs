@@ -57,6 +57,24 @@ public sealed class CanvasScalingTests
     }
 
     [Fact]
+    public void ReparentedElementStaysWhereItWasPutUnderItsNewParent()
+    {
+        ClassState.ResetAll();
+        Screen.SetSize(1024, 768);
+        var host = new HeadlessHost();
+        var (canvas, label) = CanvasWithElement(new Vector2(0f, 1f), new Vector2(10f, -10f)); // top-left corner
+        var picture = new GameObject("Picture");
+        picture.Transform.SetParent(canvas.Transform, false);
+        picture.AddComponent<RectTransform>().Set(new Vector2(200f, 100f), new Vector2(80f, 80f));
+        host.Step();
+        label.Transform.SetParent(picture.Transform, false);
+        label.Transform.LocalPosition = Vector3.Zero;
+        host.Step(2);
+        Assert.Equal(Vector3.Zero, label.Transform.LocalPosition);
+        Assert.Equal(new Vector3(712f, 484f, 0f), label.Transform.Position);
+    }
+
+    [Fact]
     public void StretchedElementCoversItsParentAndHitTestsInScreenPixels()
     {
         ClassState.ResetAll();

@@ -21,6 +21,7 @@ public sealed class RectTransform : Component
 
     [NonSerialized] internal Vector2 LastAnchorReference;
     [NonSerialized] internal bool HasAnchorReference;
+    [NonSerialized] private Transform? referenceParent;
 
     /// <summary>The parent's rectangle component, or null at the top.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
@@ -65,6 +66,7 @@ public sealed class RectTransform : Component
             Transform.LocalPosition = new Vector3(r + value, lp.Z);
             LastAnchorReference = r;
             HasAnchorReference = true;
+            referenceParent = Transform.Parent;
         }
     }
 
@@ -124,12 +126,12 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Keeps the anchored position when the parent's size changes (e.g. the window is resized): moves
-    /// the element by the change of its anchor point.
+    /// the element by the change of its anchor point. A new parent is a new start, not a move.
     /// </summary>
     internal void FollowAnchors()
     {
         var r = AnchorReference();
-        if (HasAnchorReference && r != LastAnchorReference)
+        if (HasAnchorReference && referenceParent == Transform.Parent && r != LastAnchorReference)
         {
             var lp = Transform.LocalPosition;
             var d = r - LastAnchorReference;
@@ -137,5 +139,6 @@ public sealed class RectTransform : Component
         }
         LastAnchorReference = r;
         HasAnchorReference = true;
+        referenceParent = Transform.Parent;
     }
 }
