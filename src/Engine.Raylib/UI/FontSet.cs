@@ -17,6 +17,7 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<string, HashSet<int>> coverageCache = [];
     private readonly HashSet<string> warned = [];
     private List<string>? candidates;
+    private int candidatesForFiles = -1;
     private int builtVersion = -1;
 
     /// <summary>The font files in use, in preference order (for logs and tests).</summary>
@@ -56,7 +57,12 @@ internal sealed unsafe class FontSet : IDisposable
     private void Rebuild()
     {
         Unload();
-        candidates ??= FontLocator.Candidates();
+        // Font files named later (a setting read after start) join the candidates.
+        if (candidates == null || candidatesForFiles != Fonts.FontFiles.Count)
+        {
+            candidates = FontLocator.Candidates();
+            candidatesForFiles = Fonts.FontFiles.Count;
+        }
         var needed = new HashSet<int>(Fonts.Codepoints);
         for (int c = 32; c < 127; c++) needed.Add(c);
 
