@@ -10,7 +10,7 @@ namespace GhostTrial.Engine.Raylib.UI;
 internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyph atlases are rendered at; drawing scales from it.</summary>
-    public const int BaseSize = 48;
+    public const int BaseSize = 64;
 
     private readonly List<Font> loaded = [];
     private readonly Dictionary<int, (int Font, int Glyph)> glyphs = [];
