@@ -11,6 +11,8 @@ public sealed partial class RecordingManager
     private static readonly WaitForSeconds resumeDelay = new(0.1f);
     private static readonly WaitForSeconds saveDelay = new(0.2f);
 
+    [NonSerialized] private readonly Dictionary<string, int> requestedLoads = new(StringComparer.Ordinal);
+
     /// <summary>The ghost tool, or null (with a warning) when the scene has none.</summary>
     private static GhostTool? Tool
     {
@@ -47,7 +49,11 @@ public sealed partial class RecordingManager
     }
 
     /// <summary>Has the shipped file <paramref name="_name"/> copied; its completion loads it (<see cref="LoadFile"/>).</summary>
-    public void LoadReplaying(string _name) => StreamFileReader.Read(_name);
+    public void LoadReplaying(string _name)
+    {
+        requestedLoads[_name] = requestedLoads.GetValueOrDefault(_name) + 1;
+        StreamFileReader.Read(_name);
+    }
 
     /// <summary>Starts, then pauses, the copy <paramref name="_id"/> (see <see cref="StartReplayingAfterDelay"/>).</summary>
     public void StartReplaying(string _id) => StartRoutine(StartReplayingAfterDelay(_id));
@@ -68,6 +74,14 @@ public sealed partial class RecordingManager
     /// <summary>Loads a copied file, starts its copy, empties the replay folder and, from the third file on, refreshes the finish times.</summary>
     public void LoadFile(string _name)
     {
+        // The loader outlives scenes: a copy asked for by a scene that has since been left (a restart
+        // while the files were still copying) must not add a second ghost to this race.
+        if (requestedLoads.GetValueOrDefault(_name) == 0)
+        {
+            Log.Info(_name + " was not requested by this race; not loaded");
+            return;
+        }
+        requestedLoads[_name]--;
         Log.Info("_name " + _name);
         var tool = Tool;
         if (tool == null)

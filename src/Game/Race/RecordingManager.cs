@@ -251,6 +251,12 @@ public sealed partial class RecordingManager : Component
             GamePlayUIManager.OnRestartFromCheckPoint -= On_Restart_FromCheckPoint;
             LoadingBar.OnLoadingCompleted -= On_Loading_Completed;
         }
+        // A copy that finished loading after the scene's leave events (a restart while the files were
+        // still copying) would otherwise play on in the next scene: the ghost parent outlives scenes.
+        if (GhostTool.instance.Alive())
+        {
+            StopListedCopies();
+        }
         if (instance == this)
         {
             instance = null;

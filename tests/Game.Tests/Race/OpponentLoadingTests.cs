@@ -1,4 +1,5 @@
 using GhostTrial.Engine;
+using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.Race;
 using GhostTrial.Game.Tests.Gameplay;
@@ -82,6 +83,22 @@ public sealed class OpponentLoadingTests
         Assert.True(world.PlayerRecording);
         world.Seconds(0.5f);
         Assert.All(Enumerable.Range(1, 3), k => Assert.True(world.Copies(world.OpponentFile(k)).Single().replay));
+    }
+
+    [Fact]
+    public void A_restart_while_the_files_are_still_copying_shows_each_opponent_once()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false).Start();
+        world.Host.Step();
+        Assert.True(StreamFileReader.isDone);
+        ButtonHandler.instance!.RestartGameNormal();
+        world.Seconds(1f);
+
+        for (int k = 1; k <= 3; k++)
+        {
+            Assert.Single(world.Copies(world.OpponentFile(k)));
+        }
+        Assert.Equal(3, world.Recording.countOpponent);
     }
 
     [Theory]
