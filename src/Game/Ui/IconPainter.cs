@@ -27,35 +27,35 @@ public sealed class IconPainter
     public int Height { get; }
 
     /// <summary>Paints where the distance is negative (inside), with a one-pixel soft edge.</summary>
-    public IconPainter Fill(Func<Vector2, float> distance, Color color)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                float d = distance(new Vector2(x + 0.5f, y + 0.5f));
-                float coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                if (coverage > 0f)
-                {
-                    Blend(x, y, color, coverage);
-                }
-            }
-        }
-        return this;
-    }
+    public IconPainter Fill(Func<Vector2, float> distance, Color color) => Fill(distance, _ => color);
 
     /// <summary>Paints with a colour that varies with the point (gradients).</summary>
     public IconPainter Fill(Func<Vector2, float> distance, Func<Vector2, Color> color)
     {
-        for (int y = 0; y < Height; y++)
+        // The distances never overstate how far a point is from the shape, so a block whose centre is
+        // farther away than the block's half diagonal (plus the soft edge) holds no painted pixel.
+        const int block = 8;
+        const float reach = block * 0.7072f + 1f;
+        for (int by = 0; by < Height; by += block)
         {
-            for (int x = 0; x < Width; x++)
+            for (int bx = 0; bx < Width; bx += block)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-                if (coverage > 0f)
+                if (distance(new Vector2(bx + block / 2f, by + block / 2f)) > reach)
                 {
-                    Blend(x, y, color(p), coverage);
+                    continue;
+                }
+                int yEnd = Math.Min(by + block, Height), xEnd = Math.Min(bx + block, Width);
+                for (int y = by; y < yEnd; y++)
+                {
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                        if (coverage > 0f)
+                        {
+                            Blend(x, y, color(p), coverage);
+                        }
+                    }
                 }
             }
         }
