@@ -8,7 +8,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --frame-times (prints the measured frame times), --no-audio, --no-msaa, and --check-png FILE.png (exits 0 when
+/// --level N (enters level N as from level selection), --frame-times (prints the measured frame times), --no-audio, --no-msaa, and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -18,6 +18,7 @@ internal static class WindowCommand
     {
         var options = new WindowOptions();
         string? check = null;
+        int enterLevel = 0;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -43,6 +44,10 @@ internal static class WindowCommand
                 case "--no-msaa":
                     options.Antialias = false;
                     break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1 || level > GhostTrial.Game.LevelObjects.LevelOrder.LevelCount) return Fail("--level needs a level number 1..60");
+                    enterLevel = level;
+                    break;
                 case "--check-png":
                     check = Next() ?? "";
                     break;
@@ -54,17 +59,24 @@ internal static class WindowCommand
         if (options.ScreenshotPath is "") return Fail("--screenshot needs a file name");
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
 
-        GhostTrial.Game.Gameplay.GameplayScene.RegisterAll();
+        GhostTrial.Game.Level.GameplayLevelContent.RegisterAll();
         bool gameScenes = Scenes.Count > 0;
         DemoScene.Register();
         if (options.Scene == null && !gameScenes) options.Scene = DemoScene.Name;
+        if (enterLevel > 0)
+        {
+            // Enter the level as the level selection does: its slot, the hand-over flag, its scene.
+            GhostTrial.Game.Progress.ScrollLevel.index = enterLevel - 1;
+            GhostTrial.Game.Progress.ScrollLevel.isComingFromAreaScene = true;
+            options.Scene = GhostTrial.Game.Gameplay.GameplayScene.SceneName(enterLevel);
+        }
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
         return WindowHost.Run(options);
     }
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

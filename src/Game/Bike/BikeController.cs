@@ -1,24 +1,23 @@
-using System.Collections;
+using System.Numerics;
 using GhostTrial.Engine;
-using GhostTrial.Game.Gameplay;
+using GhostTrial.Engine.Physics;
+using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Ghosts;
-using GhostTrial.Game.Race;
-using GhostTrial.Game.Ui;
 
 namespace GhostTrial.Game.Bike;
 
 /// <summary>
-/// The player's bike. So far it carries what the race referee and the recording manager use: the
-/// control flags and lean value, the class-wide crash state, the frozen (kinematic) chassis before the
-/// race starts, the race timer, the data carrier and the hand-over of its tracked objects. Physics,
-/// input, crash and respawn come with the bike itself.
+/// The player's bike: a chassis with sprung forks and two wheels, driven only through forces and
+/// torques. It drives and brakes the rear wheel, leans the chassis, lifts the nose for wheelies, probes
+/// the ground, reads touch and tilt input, runs the race timer, writes the lean value and crash flag
+/// into the data carrier, detects flips, and plays out the crash and the respawn.
 /// </summary>
-public class BikeController : Component
+public sealed partial class BikeController : Component
 {
     /// <summary>The live bike.</summary>
     public static BikeController? instance;
 
-    /// <summary>A crash has been detected (set by the rider's trigger).</summary>
+    /// <summary>A crash has been detected (set by the rider's trigger or the coin collector).</summary>
     public static bool crash;
 
     /// <summary>The crash sequence has run.</summary>
@@ -35,37 +34,147 @@ public class BikeController : Component
         isControllable = true;
     });
 
-    private static readonly WaitForSeconds freezeDelay = new(0.5f);
+    /// <summary>The model has visible rear springs that follow the suspension.</summary>
+    public bool isHarleyBike;
 
-    /// <summary>Drive pedal held.</summary>
-    public bool accelerate;
+    /// <summary>The two spring meshes scaled by the suspension.</summary>
+    public GameObject? leftSpring, rigthSpring;
 
-    /// <summary>Brake pedal held.</summary>
-    public bool brake;
+    /// <summary>Reference point on the frame for the spring length.</summary>
+    public GameObject? temp;
 
-    /// <summary>Leaning back.</summary>
-    public bool left;
+    /// <summary>Keep the rigid-body constraints in a crash.</summary>
+    public bool is2D;
 
-    /// <summary>Leaning forward.</summary>
-    public bool right;
+    /// <summary>Tilt input is read from the accelerometer.</summary>
+    public bool usingAccelerometer;
 
-    /// <summary>A lean input is active.</summary>
-    public bool leftORright;
+    /// <summary>The chassis.</summary>
+    public Rigidbody? body;
 
-    /// <summary>Signed lean value: negative leans back, positive forward; about −1..1.</summary>
+    /// <summary>The other parts; each carries a rigid body, the wheels also a sphere collider.</summary>
+    public GameObject? frontFork, frontWheel, rearFork, rearWheel;
+
+    /// <summary>Drive strength; also the rear wheel's spin limit (rad/s).</summary>
+    public float speed = 60f;
+
+    /// <summary>Lean strength on the ground.</summary>
+    public float groundedWeightFactor = 20f;
+
+    /// <summary>Lean strength in the air; also scales the in-air auto-levelling.</summary>
+    public float inAirRotationSpeed = 15f;
+
+    /// <summary>Strength of the nose-up force on the ground.</summary>
+    public float wheelieStrength = 30f;
+
+    /// <summary>The rider's ragdoll, used in a crash.</summary>
+    public GameObject? characterRagdoll;
+
+    /// <summary>Camera anchor on the bike, detached in a crash.</summary>
+    public GameObject? camPoint;
+
+    /// <summary>The rider's body trigger.</summary>
+    public GameObject? bodyTrigger;
+
+    /// <summary>Dirt thrown by the rear wheel on "Ground".</summary>
+    public ParticleEmitter? dirt;
+
+    /// <summary>Flip bursts.</summary>
+    public ParticleEmitter? backflipParticle, frontflipParticle;
+
+    /// <summary>Emitter whose rate follows forward motion.</summary>
+    public ParticleEmitter? particleSystem;
+
+    /// <summary>Boost effect object, active only while boosting.</summary>
+    public GameObject? particleBoost;
+
+    /// <summary>The last probe hit a collider tagged "Ground".</summary>
+    public bool onGround;
+
+    /// <summary>The last probe hit nothing.</summary>
+    public bool inAir;
+
+    /// <summary>Control flags; <see cref="leftORright"/> means a lean input is active.</summary>
+    public bool accelerate, brake, left, right, leftORright;
+
+    /// <summary>Signed lean value: negative leans back (left), positive forward (right); about −1..1.</summary>
     public float inputXValue;
 
-    /// <summary>1 from the crash until the respawn; recorded through the data carrier.</summary>
-    public int isCrashed;
+    /// <summary>Tyre smoke while driving or braking on the ground.</summary>
+    public ParticleEmitter? smokeParticles;
+
+    /// <summary>Lean gain from the stored setting.</summary>
+    public float accleX = 1.5f;
+
+    /// <summary>A landing sound is due on the next ground contact.</summary>
+    public bool canPlayTireSound;
+
+    /// <summary>Points per completed flip.</summary>
+    public int STUNT_SCORE = 100;
+
+    /// <summary>A crash uses a ragdoll (true) or an explosion (false).</summary>
+    public bool isCharacterHuman = true;
+
+    /// <summary>The bike's body mesh.</summary>
+    public GameObject? meshBody;
+
+    /// <summary>Burnt look in a crash, and the body's own material.</summary>
+    public Material? blackMaterial, bodyMaterial;
+
+    /// <summary>Explosion template and its live copy.</summary>
+    public GameObject? blastEffect, blast;
 
     /// <summary>The objects of the bike the ghost recording tracks; element 0 is the data carrier.</summary>
     public Ghostable?[] GhostableTargets = [];
 
-    [NonSerialized] private bool bodyKinematic;
+    /// <summary>The chassis' world position at creation (the default respawn point).</summary>
+    public Vector3 actualBodyPos;
+
+    /// <summary>Parts that fly apart in a crash.</summary>
+    public GameObject[] wheels = [], vehicleTransform = [];
+
+    /// <summary>Snapshots of those parts' local poses.</summary>
+    public GameObject[] actualWheels = [], actualvehicleTransform = [];
+
+    /// <summary>The bike rides a platform.</summary>
+    public bool onPlatform;
+
+    /// <summary>The bike object's own local position at creation.</summary>
+    public Vector3 vehicleParentPos;
+
+    /// <summary>The tracked objects' own materials, taken at start.</summary>
+    public Material?[] actualMaterials = [];
+
+    /// <summary>1 from the crash until the respawn; recorded through the data carrier.</summary>
+    public int isCrashed;
+
+    /// <summary>The rider's meshes.</summary>
+    public GameObject[] characterMeshes = [];
+
+    /// <summary>Base drive strength that boost returns to.</summary>
+    public float actualSpeed = 60f;
+
+    /// <summary>Armed while the bike is past upside down (flip detection).</summary>
+    public bool flip;
+
+    /// <summary>The chassis velocity in its own axes, updated every fixed step.</summary>
+    public Vector3 localVel;
+
+    /// <summary>Flips completed in this run (back and front).</summary>
+    public int flipsDone;
+
     [NonSerialized] private bool subscribed;
+    [NonSerialized] private Transform? runtimeParent;
+    [NonSerialized] private RigidbodyConstraints[] ridingConstraints = [];
+
+    /// <summary>Raised after a checkpoint respawn has restored control.</summary>
+    public event Action? OnRestartFromCP_Record;
 
     /// <summary>Whether the chassis is frozen in place (kinematic).</summary>
-    public bool IsBodyKinematic => bodyKinematic;
+    public bool IsBodyKinematic => body.Alive() && body.IsKinematic;
+
+    /// <summary>The rear wheel's rigid body, if the bike has one.</summary>
+    public Rigidbody? RearWheelBody => rearWheel.Alive() ? rearWheel.GetComponent<Rigidbody>() : null;
 
     /// <summary>Sets the drive flag (on-screen pedal).</summary>
     public void setAccelerate(bool status) => accelerate = status;
@@ -85,93 +194,30 @@ public class BikeController : Component
     /// <summary>The lean-input flag.</summary>
     public bool getleftORright() => leftORright;
 
+    /// <summary>Boost: shows the flames and raises the drive strength by 750.</summary>
+    public void BoostVehicle()
+    {
+        particleBoost?.SetActive(true);
+        speed = actualSpeed + 750f;
+    }
+
+    /// <summary>Ends the boost.</summary>
+    public void NormaliseVehicle()
+    {
+        particleBoost?.SetActive(false);
+        speed = actualSpeed;
+    }
+
     /// <summary>Freezes the chassis in place (true) or lets it move under physics (false).</summary>
-    public virtual void SetBodyKinematic(bool kinematic) => bodyKinematic = kinematic;
-
-    /// <summary>Puts the rebuilt bike back at the respawn point after a crash and makes it controllable again.</summary>
-    public virtual void ReGenerateSameBike()
+    public void SetBodyKinematic(bool kinematic)
     {
-        crash = false;
-        crashed = false;
-        isCrashed = 0;
-        isControllable = true;
-    }
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        if (GhostableTargets.Length > 0 && GhostableTargets[0] is { } carrier && carrier.Alive())
+        if (body.Alive())
         {
-            carrier.Transform.SetParent(null);
-            carrier.Transform.Position = System.Numerics.Vector3.Zero;
-        }
-        crash = false;
-        crashed = false;
-    }
-
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        instance = this;
-        if (subscribed)
-        {
-            return;
-        }
-        subscribed = true;
-        var manager = RecordingManager.instance;
-        if (manager.Alive())
-        {
-            RecordingManager.OnPlayerReplayStarted += OnPlayerReplayStarted;
-            manager.targets = (Ghostable?[])GhostableTargets.Clone();
-            manager.StartPlayerRecording();
-        }
-        LoadingBar.OnLoadingCompleted += OnLoadingCompleted;
-        inputXValue = 0f;
-        isControllable = true;
-        StartRoutine(FreezeUntilRaceStarts());
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (GamePlayUIManager.isGameStart && isControllable)
-        {
-            GamePlayUIManager.timeTaken += Time.DeltaTime;
-        }
-        var manager = RecordingManager.instance;
-        if (manager.Alive() && !manager.isPlayerReplaying && GhostableTargets.Length > 0 && GhostableTargets[0] is { } carrier && carrier.Alive())
-        {
-            var p = carrier.Transform.Position;
-            carrier.Transform.Position = new System.Numerics.Vector3(inputXValue, isCrashed, p.Z);
+            body.IsKinematic = kinematic;
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (subscribed)
-        {
-            RecordingManager.OnPlayerReplayStarted -= OnPlayerReplayStarted;
-            LoadingBar.OnLoadingCompleted -= OnLoadingCompleted;
-            subscribed = false;
-        }
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    private static Rigidbody? BodyOf(GameObject? part) => part.Alive() ? part.GetComponent<Rigidbody>() : null;
 
-    private IEnumerator FreezeUntilRaceStarts()
-    {
-        yield return freezeDelay;
-        if (!GamePlayUIManager.isGameStart)
-        {
-            SetBodyKinematic(true);
-        }
-    }
-
-    private void OnLoadingCompleted() => SetBodyKinematic(false);
-
-    // The replayed ghost now drives what the player sees.
-    private void OnPlayerReplayStarted() => Enabled = false;
+    private static SphereCollider? SphereOf(GameObject? part) => part.Alive() ? part.GetComponent<SphereCollider>() : null;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Ghosts;
@@ -163,7 +164,10 @@ internal sealed class RaceWorld : IDisposable
         var body = new GameObject("BikeBody").AddComponent<Ghostable>();
         body.id = "BikeBody";
         body.Transform.SetParent(bike.Transform);
+        var chassis = body.GameObject.AddComponent<Rigidbody>();
+        chassis.UseGravity = false;
         var controller = bike.AddComponent<BikeController>();
+        controller.body = chassis;
         controller.GhostableTargets = [carrier, body];
         return controller;
     }

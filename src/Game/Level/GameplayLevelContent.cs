@@ -1,0 +1,50 @@
+using GhostTrial.Engine;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Bike.Models;
+using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.LevelObjects;
+
+namespace GhostTrial.Game.Level;
+
+/// <summary>
+/// The level part of a gameplay scene: the course from the level's file, the camera's follow point,
+/// the game manager with the bike templates and the spawn placeholder.
+/// </summary>
+public static class GameplayLevelContent
+{
+    /// <summary>Registers the bikes and the level content of every gameplay scene, and the scenes themselves.</summary>
+    public static void RegisterAll()
+    {
+        BikeBuilder.RegisterAll();
+        GameplayScene.LevelContent = Build;
+        GameplayScene.RegisterAll();
+    }
+
+    /// <summary>Puts the race camera where its follower settles for a target, so the first frame already frames the bike.</summary>
+    public static void PlaceCamera(Transform camera, System.Numerics.Vector3 target)
+    {
+        var turn = Mathf.AngleAxis(35f, System.Numerics.Vector3.UnitY);
+        var pos = target - (System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, turn) * 12f);
+        camera.Position = pos with { Y = target.Y + 5f };
+        camera.LookAt(target);
+    }
+
+    /// <summary>Builds the level content of a gameplay scene.</summary>
+    public static void Build(GameplayContext context)
+    {
+        var data = LevelLibrary.Load(context.Level);
+        LevelBuilder.Build(data);
+        var follow = new GameObject("BikePos");
+        follow.AddComponent<BikePos>();
+        if (context.Camera.GetComponent<SmoothFollow>() is { } smooth)
+        {
+            smooth.target = follow.Transform;
+        }
+
+        PlaceCamera(context.Camera.Transform, data.Spawn.At() + new System.Numerics.Vector3(6f, 0f, 0f));
+        var managerObject = new GameObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.oldBike = LevelBuilder.SpawnPlaceholder(data);
+        manager.Bike = BikeCatalog.Models.Select(m => BikeBuilder.TemplatePath(m.Number)).ToArray();
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Bike.Models;
+using GhostTrial.Game.Level.Data;
+using GhostTrial.Game.LevelObjects;
+
+namespace GhostTrial.Game.Level;
+
+/// <summary>
+/// Builds a level's objects from its data: the course pieces with their colliders and tags, the
+/// checkpoints, coins, finish, speed and camera zones, the spawn placeholder, light, sky and scenery.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>How far below a ground surface the crash skin starts: the rider's body reaching it has hit the ground.</summary>
+    public const float CrashSkinDepth = 0.08f;
+
+    /// <summary>Builds everything of a level under a root object named "Level"; returns the root.</summary>
+    public static GameObject Build(LevelData data)
+    {
+        var theme = LevelTheme.Of(data.Theme);
+        theme.Apply();
+        var root = new GameObject("Level");
+        Sun(root, theme);
+        var pieces = Child(root, "Pieces");
+        for (int i = 0; i < data.Pieces.Length; i++)
+        {
+            Piece(pieces, data.Pieces[i], i, theme);
+        }
+
+        var gold = new Material("Coin", new Color(1f, 0.8f, 0.15f));
+        var coinMesh = Scenery.CoinMesh();
+        var coins = Child(root, "Coins");
+        foreach (var c in data.Coins)
+        {
+            Coin(coins, c, coinMesh, gold);
+        }
+
+        var checkpoints = Child(root, "CheckPoints");
+        for (int i = 0; i < data.Checkpoints.Length; i++)
+        {
+            Checkpoint(checkpoints, data.Checkpoints[i], i);
+        }
+
+        if (data.Finish != null)
+        {
+            Finish(root, data.Finish);
+        }
+
+        var zones = Child(root, "Zones");
+        foreach (var z in data.SpeedZones)
+        {
+            SpeedZone(zones, z);
+        }
+
+        foreach (var z in data.CameraZones)
+        {
+            CameraZone(zones, z);
+        }
+
+        Scenery.Build(root, data, theme);
+        return root;
+    }
+
+    /// <summary>The spawn placeholder the game manager replaces with the bike.</summary>
+    public static GameObject SpawnPlaceholder(LevelData data)
+    {
+        var old = new GameObject("oldBike");
+        old.Transform.Position = data.Spawn.At();
+        return old;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+
+    private static void Sun(GameObject root, LevelTheme theme)
+    {
+        var sun = Child(root, "Sun");
+        sun.Transform.Rotation = Euler.ToQuaternion(50f, 25f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = theme.Sun;
+        light.Intensity = 1.05f;
+    }
+
+    private static void Piece(GameObject parent, PieceData p, int index, LevelTheme theme)
+    {
+        var go = Child(parent, $"Piece{index}_{p.Shape}");
+        go.Tag = p.Tag;
+        Color color = p.Color != null && LevelFile.TryParseColor(p.Color, out var c) ? c : p.Tag switch
+        {
+            "World" => theme.World,
+            "Untagged" => theme.Scenery,
+            _ => theme.Ground,
+        };
+        var material = new Material("Piece" + index, color);
+        Mesh mesh;
+        if (p.Shape == PieceShape.Box)
+        {
+            go.Transform.Position = new Vector3(p.X, p.Y, 0f);
+            go.Transform.Rotation = Mathf.AngleAxis(p.Angle, Vector3.UnitZ);
+            mesh = Mesh.CreateBox(new Vector3(p.Width, p.Height, p.Depth));
+            go.AddComponent<BoxCollider>().Size = new Vector3(p.Width, p.Height, p.Depth);
+            if (p.Tag == GameTags.Ground)
+            {
+                Skin(go, new Vector3(0f, -CrashSkinDepth, 0f), s => s.AddComponent<BoxCollider>().Size = new Vector3(p.Width, p.Height, p.Depth));
+                Grass(go, p, theme);
+            }
+        }
+        else
+        {
+            var outline = p.Shape == PieceShape.Wedge ? Prism.WedgeOutline(p) : p.Points!;
+            var centre = Prism.Centre(outline);
+            go.Transform.Position = new Vector3(centre, 0f);
+            mesh = Prism.Build(outline, p.Depth, centre);
+            var hull = go.AddComponent<MeshCollider>();
+            hull.SharedMesh = mesh;
+            hull.Convex = true;
+            if (p.Tag == GameTags.Ground)
+            {
+                Skin(go, new Vector3(0f, -CrashSkinDepth, 0f), s =>
+                {
+                    var h = s.AddComponent<MeshCollider>();
+                    h.SharedMesh = mesh;
+                    h.Convex = true;
+                });
+            }
+        }
+
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
+
+    // A trigger copy of a ground piece, sunk a little and tagged "World": wheels roll on the surface, but
+    // a rider whose body reaches into the ground has crashed.
+    private static void Skin(GameObject piece, Vector3 offset, Action<GameObject> shape)
+    {
+        var skin = new GameObject("CrashSkin") { Tag = GameTags.World };
+        skin.Transform.SetParent(piece.Transform, false);
+        skin.Transform.LocalPosition = offset;
+        shape(skin);
+        skin.GetComponent<Collider>()!.IsTrigger = true;
+    }
+
+    private static void Grass(GameObject piece, PieceData p, LevelTheme theme)
+    {
+        var grass = new GameObject("Grass");
+        grass.Transform.SetParent(piece.Transform, false);
+        grass.Transform.LocalPosition = new Vector3(0f, (p.Height / 2f) - 0.09f, 0f);
+        grass.AddComponent<MeshFilter>().SharedMesh = Mesh.CreateBox(new Vector3(p.Width + 0.02f, 0.2f, p.Depth + 0.02f));
+        grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass", theme.Hills);
+    }
+
+    private static void Coin(GameObject parent, Point2 at, Mesh mesh, Material gold)
+    {
+        var coin = Child(parent, "Coin");
+        coin.Tag = GameTags.Coin;
+        coin.Transform.Position = at.At();
+        var capsule = coin.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 0.8f;
+        capsule.IsTrigger = true;
+        coin.AddComponent<MeshFilter>().SharedMesh = mesh;
+        coin.AddComponent<MeshRenderer>().SharedMaterial = gold;
+        coin.AddComponent<Spinner>();
+    }
+
+    private static void Checkpoint(GameObject parent, CheckpointData c, int index)
+    {
+        var zone = Child(parent, "CheckPoint" + (index + 1));
+        zone.Tag = c.Tag;
+        zone.Transform.Position = new Vector3(c.X, c.Y, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(c.Width, c.Height, c.Depth);
+        box.IsTrigger = true;
+        var manager = zone.AddComponent<CheckPointManager>();
+        var point = new GameObject("RespawnPoint" + (index + 1));
+        point.Transform.SetParent(zone.Transform, false);
+        point.Transform.Position = c.Respawn.At();
+        manager.respawnPoint = point;
+        manager.fuelStationStand = Scenery.Flag(parent, new Vector3(c.X, c.Respawn.Y - 1.2f, 2.2f), new Color(0.2f, 0.75f, 0.35f));
+    }
+
+    private static void Finish(GameObject root, ZoneData f)
+    {
+        var finish = Child(root, "Finish");
+        finish.Tag = GameTags.Finish;
+        finish.Transform.Position = new Vector3(f.X, f.Y, 0f);
+        var box = finish.AddComponent<BoxCollider>();
+        box.Size = new Vector3(f.Width, f.Height, f.Depth);
+        box.IsTrigger = true;
+        Scenery.FinishArch(root, f);
+    }
+
+    private static void SpeedZone(GameObject parent, SpeedZoneData z)
+    {
+        var zone = Child(parent, "SpeedZone");
+        zone.Tag = GameTags.Ignore;
+        zone.Transform.Position = new Vector3(z.X, z.Y, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(z.Width, z.Height, z.Depth);
+        box.IsTrigger = true;
+        var t = zone.AddComponent<TriggerFeatures>();
+        t.enableSpeed = z.EnableSpeed;
+        t.disableSpeed = z.DisableSpeed;
+        t.enableInAirRotationSpeed = z.EnableInAirRotationSpeed;
+        t.disableInAirRotationSpeed = z.DisableInAirRotationSpeed;
+        t.speed = z.Speed;
+        t.inAirRotationSpeed = z.InAirRotationSpeed;
+        t.zoomValue = z.ZoomValue;
+        t.enableZoomEffect = z.EnableZoomEffect;
+        if (z.EnableSpeed)
+        {
+            Scenery.SpeedArrows(parent, new Vector3(z.X, 0.05f, 2.6f));
+        }
+    }
+
+    private static void CameraZone(GameObject parent, CameraZoneData z)
+    {
+        var zone = Child(parent, "SlowMotionZone");
+        zone.Tag = GameTags.Ignore;
+        zone.Transform.Position = new Vector3(z.X, z.Y, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(z.Width, z.Height, z.Depth);
+        box.IsTrigger = true;
+        var camGo = new GameObject("ZoneCamera");
+        camGo.Transform.SetParent(zone.Transform, false);
+        camGo.Transform.Position = new Vector3(z.CameraX, z.CameraY, z.CameraZ);
+        camGo.Transform.LookAt(new Vector3(z.X, z.Y - 2f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.Depth = 10f;
+        cam.CullingMask = GameLayers.RaceCullingMask;
+        var holder = zone.AddComponent<CameraHolder>();
+        holder.cameraObj = cam;
+        holder.duration = z.Duration;
+        holder.timeScaleEffect = z.TimeScale;
+        holder.lookAtTarget = z.LookAtTarget;
+    }
+}
