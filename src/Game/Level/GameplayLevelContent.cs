@@ -34,6 +34,11 @@ public static class GameplayLevelContent
     {
         var data = LevelLibrary.Load(context.Level);
         LevelBuilder.Build(data);
+        // The coin label's denominator: the coins this level's file places.
+        if (context.Level >= 1 && context.Level <= context.Hud.COINS_PER_LEVEL.Length)
+        {
+            context.Hud.COINS_PER_LEVEL[context.Level - 1] = data.CoinCount;
+        }
         var follow = new GameObject("BikePos");
         follow.AddComponent<BikePos>();
         if (context.Camera.GetComponent<SmoothFollow>() is { } smooth)
