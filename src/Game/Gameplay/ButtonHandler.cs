@@ -85,10 +85,7 @@ public sealed class ButtonHandler : Component
         {
             GamePlayUIManager.instance.LoadedFirstScene();
         }
-        if (Scenes.Exists(FirstScene))
-        {
-            Scenes.Load(FirstScene);
-        }
+        Scenes.Load(FirstScene);
     }
 
     /// <summary>Next-level button.</summary>
