@@ -73,6 +73,14 @@ public sealed class HudControlTests
         world.Host.Input.MouseUp();
         world.Host.Step(2);
         Assert.False(world.Bike.accelerate);
+
+        // A pedal held when the pause menu hides the controls lets go.
+        world.Host.Input.MouseDown();
+        world.Host.Step(2);
+        Assert.True(world.Bike.accelerate);
+        ButtonHandler.instance!.PauseTheGame();
+        world.Host.Step();
+        Assert.False(world.Bike.accelerate);
     }
 
     [Fact]
