@@ -10,6 +10,8 @@ internal static class AppMain
           (no command)                 open the game window
           --version                    print the version
           ghost inspect FILE           print what a .ghost file holds, as JSON
+          ride --level N [--skill S] [--seed K]
+                                       ride level N headless with the autopilot, print the outcome as JSON
         Options: --data-dir PATH (persistent data folder), --shipped-dir PATH, --dev
         """;
 
@@ -30,6 +32,7 @@ internal static class AppMain
         }
 
         // Tool subcommands are dispatched here, one line each.
+        if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error);
 
         if (rest.Length > 0 && !rest[0].StartsWith('-'))
         {

@@ -12,6 +12,11 @@ namespace GhostTrial.Game.Level;
 /// </summary>
 public static class GameplayLevelContent
 {
+    /// <summary>Extra set-up of a gameplay scene by tools (an autopilot, development modes), run after the level is built.</summary>
+    public static Action<GameplayContext>? Extra;
+
+    static GameplayLevelContent() => ClassState.Register(() => Extra = null);
+
     /// <summary>Registers the bikes and the level content of every gameplay scene, and the scenes themselves.</summary>
     public static void RegisterAll()
     {
@@ -51,5 +56,11 @@ public static class GameplayLevelContent
         var manager = managerObject.AddComponent<GameManager>();
         manager.oldBike = LevelBuilder.SpawnPlaceholder(data);
         manager.Bike = BikeCatalog.Models.Select(m => BikeBuilder.TemplatePath(m.Number)).ToArray();
+        if (context.Level >= 1 && context.Level <= context.Hud.COINS_PER_LEVEL.Length)
+        {
+            context.Hud.COINS_PER_LEVEL[context.Level - 1] = data.CoinCount;
+        }
+
+        Extra?.Invoke(context);
     }
 }

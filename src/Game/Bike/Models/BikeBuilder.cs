@@ -96,7 +96,7 @@ public static class BikeBuilder
         var rider = RiderBuilder.BuildFigure(n, m.IsCharacterHuman, body.Transform, looks.Suit, looks.Helmet, layer);
         var trigger = Trigger(body.Transform, BikePartNames.BodyTrigger, new Vector3(-0.1f, 0.78f, 0f), new Vector3(0.34f, 0.62f, 0.4f), layer);
         trigger.GameObject.AddComponent<BodyTrigger>();
-        var collector = Trigger(body.Transform, BikePartNames.CoinCollector, new Vector3(0f, 0.3f, 0f), new Vector3(m.Wheelbase + 0.6f, 1.7f, 1.2f), layer);
+        var collector = Trigger(body.Transform, BikePartNames.CoinCollector, new Vector3(0f, 0.5f, 0f), new Vector3(m.Wheelbase, 1.1f, 1.0f), layer);
         collector.GameObject.AddComponent<CoinManager>();
         var sensorHolder = new GameObject("Sensors") { Layer = layer };
         sensorHolder.Transform.SetParent(root.Transform, false);

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json;
+using GhostTrial.Engine;
+using GhostTrial.Game.Autopilot;
+
+namespace GhostTrial.App.Commands;
+
+/// <summary>
+/// `ride --level N [--skill S] [--seed K]`: rides a level headless with the autopilot and prints one JSON
+/// object with the outcome. Exit 0 when it ran, 1 on an error such as an unknown level.
+/// </summary>
+public static class RideCommand
+{
+    /// <summary>Whether the arguments name this command.</summary>
+    public static bool Matches(string[] args) => args.Length >= 1 && args[0] == "ride";
+
+    /// <summary>Runs the command.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        int level = 0;
+        int seed = 1;
+        var skill = AutopilotSkill.Medium;
+        bool trace = false;
+        for (int i = 1; i < args.Length; i++)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--level" when value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l):
+                    level = l;
+                    i++;
+                    break;
+                case "--seed" when value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s):
+                    seed = s;
+                    i++;
+                    break;
+                case "--trace":
+                    trace = true;
+                    break;
+                case "--skill" when value != null:
+                    var parsed = AutopilotSkill.Parse(value);
+                    if (parsed == null)
+                    {
+                        stderr.WriteLine("ride: unknown skill '" + value + "' (slow, medium, fast, stunt or a number 0..1)");
+                        return 1;
+                    }
+
+                    skill = parsed;
+                    i++;
+                    break;
+                default:
+                    stderr.WriteLine("ride: unexpected argument '" + args[i] + "'. Usage: ride --level N [--skill S] [--seed K] [--trace]");
+                    return 1;
+            }
+        }
+
+        if (level == 0)
+        {
+            stderr.WriteLine("ride: --level N is required");
+            return 1;
+        }
+
+        string temp = Path.Combine(Path.GetTempPath(), "ghosttrial-ride-" + Guid.NewGuid().ToString("N"));
+        bool console = Log.ConsoleEnabled;
+        try
+        {
+            // The ride's own recording and preferences go to a scratch folder, never to the player's data.
+            Engine.App.SetPersistentDataPath(temp);
+            Log.ConsoleEnabled = false;
+            var result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed, Trace = trace ? stderr.WriteLine : null });
+            stdout.WriteLine(ToJson(result));
+            return 0;
+        }
+        catch (ArgumentException e)
+        {
+            stderr.WriteLine("ride: " + e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Game.Level.LevelFormatException)
+        {
+            stderr.WriteLine("ride: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+            Engine.App.SetPersistentDataPath(null);
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>The result as one JSON object.</summary>
+    public static string ToJson(RideResult r)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("level", r.Level);
+            w.WriteBoolean("finished", r.Finished);
+            w.WriteBoolean("crashed", r.Crashed);
+            w.WriteNumber("time", Math.Round(r.Time, 3));
+            if (r.Rank is int rank)
+            {
+                w.WriteNumber("rank", rank);
+            }
+            else
+            {
+                w.WriteNull("rank");
+            }
+
+            w.WriteNumber("coins", r.Coins);
+            w.WriteNumber("flips", r.Flips);
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // A scratch folder left behind in the temporary directory does no harm.
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Gameplay;
+
+namespace GhostTrial.Game.Autopilot;
+
+/// <summary>
+/// A rider for tools, demos and tests: it rides the live bike through the same controls a player has
+/// (the on-screen pedals and lean buttons of the gameplay manager). It reads the course with ray casts
+/// and the bike's angle, spin and height: on the ground it follows the slope under the wheels and
+/// keeps the front down; in the air it predicts where it lands and turns the bike to match that slope,
+/// turning a back flip first when the skill allows and the air time is long enough.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    private const int GroundMask = ~((1 << GameLayers.Motorcycle) | (1 << GameLayers.Ragdoll) | (1 << GameLayers.IgnoreInReplay));
+    private const int MaxReaction = 16;
+
+    private readonly Command[] pending = new Command[MaxReaction + 1];
+    private int pendingHead;
+    private Random random = new(1);
+    private float wobble;
+    private float wobbleTimer;
+    private bool flipping;
+    private float flipTurned;
+    private float lastAngle;
+    private bool wasInAir;
+
+    private enum Lean
+    {
+        None,
+        Back,
+        Forward,
+    }
+
+    /// <summary>How the autopilot rides.</summary>
+    public AutopilotSkill Skill { get; set; } = AutopilotSkill.Medium;
+
+    /// <summary>Back flips completed while the autopilot rode.</summary>
+    public int FlipsTurned { get; private set; }
+
+    /// <summary>Seeds the wobble of the ride (different seeds ride slightly differently).</summary>
+    public void Seed(int seed) => random = new Random(seed);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Apply(default);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var hud = GamePlayUIManager.instance;
+        if (!hud.Alive())
+        {
+            return;
+        }
+
+        if (!GamePlayUIManager.isGameStart)
+        {
+            // The first level opens with the help screen: close it as a player would.
+            if (hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
+            {
+                hud.setDeactiveHelpScreen();
+            }
+
+            return;
+        }
+
+        var bike = BikeController.instance;
+        var command = bike.Alive() && bike.body.Alive() && BikeController.isControllable && !BodyTrigger.finish
+            ? Decide(bike, bike.body)
+            : default;
+
+        // The hands act a few frames after the eyes.
+        int delay = Math.Clamp(Skill.ReactionFrames, 0, MaxReaction);
+        pending[pendingHead] = command;
+        int due = (pendingHead - delay + pending.Length) % pending.Length;
+        pendingHead = (pendingHead + 1) % pending.Length;
+        Apply(pending[due]);
+    }
+
+    private Command Decide(BikeController bike, Rigidbody body)
+    {
+        float dt = Time.DeltaTime;
+        wobbleTimer -= dt;
+        if (wobbleTimer <= 0f)
+        {
+            wobbleTimer = 0.4f + ((float)random.NextDouble() * 0.6f);
+            wobble = ((float)random.NextDouble() * 2f - 1f) * Skill.Wobble;
+        }
+
+        Vector3 p = body.Transform.Position;
+        Vector3 v = body.Velocity;
+        float pitch = SignedPitch(bike.ChassisAngle);
+        float spin = body.AngularVelocity.Z * Mathf.Rad2Deg;
+        float turned = Mathf.DeltaAngle(lastAngle, bike.ChassisAngle);
+        lastAngle = bike.ChassisAngle;
+        bool inAir = bike.inAir;
+        if (inAir && !wasInAir)
+        {
+            flipping = false;
+            flipTurned = 0f;
+        }
+
+        wasInAir = inAir;
+        bool throttle = v.X < Skill.TopSpeed;
+        float target;
+        if (!inAir)
+        {
+            target = SlopeUnder(bike, p);
+            if (pitch - target > 14f)
+            {
+                // The front is lifting: ease off and bring it down.
+                return new Command(false, Lean.Forward);
+            }
+        }
+        else
+        {
+            var (time, slope) = PredictLanding(p, v);
+            if (Skill.Flips && !flipping && time > 1.15f && MathF.Abs(pitch) < 35f && flipTurned == 0f)
+            {
+                flipping = true;
+            }
+
+            if (flipping)
+            {
+                flipTurned += turned;
+                if (flipTurned < 290f && time > 0.35f)
+                {
+                    return new Command(throttle, Lean.Back);
+                }
+
+                flipping = false;
+                FlipsTurned++;
+            }
+
+            // Land slightly rear wheel first.
+            target = slope + 4f;
+            throttle &= v.X < Skill.TopSpeed * (0.8f + (0.2f * Skill.Risk));
+        }
+
+        float error = target + wobble - pitch;
+        float u = (Skill.AngleGain * error) - (Skill.SpinGain * spin);
+        Lean lean = MathF.Abs(error) < Skill.Deadband && MathF.Abs(spin) < 25f
+            ? Lean.None
+            : u > 0.25f ? Lean.Back : (u < -0.25f ? Lean.Forward : Lean.None);
+        return new Command(throttle, lean);
+    }
+
+    // Slope under the wheels in degrees, positive rising ahead.
+    private static float SlopeUnder(BikeController bike, Vector3 p)
+    {
+        float rearX = bike.rearWheel.Alive() ? bike.rearWheel.Transform.Position.X : p.X - 0.7f;
+        float frontX = bike.frontWheel.Alive() ? bike.frontWheel.Transform.Position.X : p.X + 0.7f;
+        if (GroundAt(rearX, p.Y + 1f, out var a) && GroundAt(frontX, p.Y + 1f, out var b) && b.X - a.X > 0.1f)
+        {
+            return MathF.Atan2(b.Y - a.Y, b.X - a.X) * Mathf.Rad2Deg;
+        }
+
+        return 0f;
+    }
+
+    // Follows the chassis' flight until it meets the ground: the time it takes and the slope there.
+    private static (float Time, float Slope) PredictLanding(Vector3 p, Vector3 v)
+    {
+        const float step = 0.04f;
+        Vector3 g = Physics.Gravity;
+        Vector3 pos = p + new Vector3(0f, -0.8f, 0f);
+        for (float t = 0f; t < 3f; t += step)
+        {
+            Vector3 next = pos + (v * step) + (0.5f * g * step * step);
+            v += g * step;
+            Vector3 seg = next - pos;
+            float len = seg.Length();
+            if (len > 1e-4f && Physics.Raycast(pos, seg / len, out var hit, len, GroundMask, QueryTriggerInteraction.Ignore))
+            {
+                float slope = MathF.Atan2(-hit.Normal.X, hit.Normal.Y) * Mathf.Rad2Deg;
+                return (t, slope);
+            }
+
+            pos = next;
+        }
+
+        return (3f, 0f);
+    }
+
+    private static bool GroundAt(float x, float fromY, out Vector3 point)
+    {
+        if (Physics.Raycast(new Vector3(x, fromY, 0f), -Vector3.UnitY, out var hit, 12f, GroundMask, QueryTriggerInteraction.Ignore))
+        {
+            point = hit.Point;
+            return true;
+        }
+
+        point = default;
+        return false;
+    }
+
+    private static float SignedPitch(float angle) => angle > 180f ? angle - 360f : angle;
+
+    private static void Apply(Command c)
+    {
+        var hud = GamePlayUIManager.instance;
+        if (!hud.Alive())
+        {
+            return;
+        }
+
+        hud.setAccelerate(c.Throttle);
+        hud.setBrake(false);
+        switch (c.Lean)
+        {
+            case Lean.Back:
+                hud.SetLeft(true);
+                break;
+            case Lean.Forward:
+                hud.SetRight(true);
+                break;
+            default:
+                hud.SetLeft(false);
+                break;
+        }
+    }
+
+    private readonly record struct Command(bool Throttle, Lean Lean);
+}

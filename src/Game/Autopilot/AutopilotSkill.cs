@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace GhostTrial.Game.Autopilot;
+
+/// <summary>
+/// How well the autopilot rides: how fast it lets the bike run (throttle discipline), how exactly it
+/// holds the bike's angle (lean precision), how late it reacts, how boldly it approaches jumps (risk),
+/// and whether it turns back flips when the air time allows.
+/// </summary>
+public sealed record AutopilotSkill
+{
+    /// <summary>A name for logs and tools.</summary>
+    public string Name { get; init; } = "custom";
+
+    /// <summary>Speed (m/s) above which the throttle is released.</summary>
+    public float TopSpeed { get; init; } = 14f;
+
+    /// <summary>Lean gain on the angle error (per degree).</summary>
+    public float AngleGain { get; init; } = 0.08f;
+
+    /// <summary>Lean gain on the spin (per degree per second).</summary>
+    public float SpinGain { get; init; } = 0.012f;
+
+    /// <summary>Angle error tolerated without leaning (degrees).</summary>
+    public float Deadband { get; init; } = 3f;
+
+    /// <summary>Frames between seeing the bike and acting.</summary>
+    public int ReactionFrames { get; init; } = 2;
+
+    /// <summary>0..1: how little speed it gives away before jumps and drops.</summary>
+    public float Risk { get; init; } = 0.5f;
+
+    /// <summary>Turns back flips when the air time allows one.</summary>
+    public bool Flips { get; init; }
+
+    /// <summary>Random wobble of the angle it aims for (degrees), drawn from the ride's seed.</summary>
+    public float Wobble { get; init; } = 1.5f;
+
+    /// <summary>A slow, careful rider.</summary>
+    public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, AngleGain = 0.06f, SpinGain = 0.012f, Deadband = 4f, ReactionFrames = 4, Risk = 0.2f, Wobble = 2.5f };
+
+    /// <summary>A steady rider.</summary>
+    public static AutopilotSkill Medium { get; } = new() { Name = "medium", TopSpeed = 14f, AngleGain = 0.08f, SpinGain = 0.012f, Deadband = 3f, ReactionFrames = 3, Risk = 0.5f, Wobble = 1.5f };
+
+    /// <summary>A fast rider that keeps the throttle open.</summary>
+    public static AutopilotSkill Fast { get; } = new() { Name = "fast", TopSpeed = 19f, AngleGain = 0.1f, SpinGain = 0.014f, Deadband = 2f, ReactionFrames = 1, Risk = 0.85f, Wobble = 0.8f };
+
+    /// <summary>The fast rider, flipping where it can.</summary>
+    public static AutopilotSkill Stunt { get; } = Fast with { Name = "stunt", Flips = true };
+
+    /// <summary>A skill by name ("slow", "medium", "fast", "stunt") or by a number 0..1 between slow and fast.</summary>
+    public static AutopilotSkill? Parse(string text)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "slow":
+                return Slow;
+            case "medium":
+                return Medium;
+            case "fast":
+                return Fast;
+            case "stunt":
+                return Stunt;
+        }
+
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0f || t > 1f)
+        {
+            return null;
+        }
+
+        static float L(float a, float b, float t) => a + ((b - a) * t);
+        return new AutopilotSkill
+        {
+            Name = text,
+            TopSpeed = L(Slow.TopSpeed, Fast.TopSpeed, t),
+            AngleGain = L(Slow.AngleGain, Fast.AngleGain, t),
+            SpinGain = L(Slow.SpinGain, Fast.SpinGain, t),
+            Deadband = L(Slow.Deadband, Fast.Deadband, t),
+            ReactionFrames = (int)MathF.Round(L(Slow.ReactionFrames, Fast.ReactionFrames, t)),
+            Risk = L(Slow.Risk, Fast.Risk, t),
+            Wobble = L(Slow.Wobble, Fast.Wobble, t),
+        };
+    }
+}

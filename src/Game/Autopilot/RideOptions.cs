@@ -1,0 +1,26 @@
+namespace GhostTrial.Game.Autopilot;
+
+/// <summary>What a headless ride rides and how.</summary>
+public sealed record RideOptions
+{
+    /// <summary>The level number 1..60.</summary>
+    public int Level { get; init; } = 1;
+
+    /// <summary>The rider's skill.</summary>
+    public AutopilotSkill Skill { get; init; } = AutopilotSkill.Medium;
+
+    /// <summary>Seed of the ride's variations.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Record this opponent file (1..3) instead of the player; needs the development environment.</summary>
+    public int? RecordOpponent { get; init; }
+
+    /// <summary>Longest race time before the ride gives up, in seconds.</summary>
+    public float MaxSeconds { get; init; } = 150f;
+
+    /// <summary>Receives a line about the bike every quarter second (tuning levels and riders).</summary>
+    public Action<string>? Trace { get; init; }
+
+    /// <summary>Bike model, by selection index.</summary>
+    public int Bike { get; init; }
+}

@@ -1,0 +1,118 @@
+using GhostTrial.Engine;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.Ghosts;
+using GhostTrial.Game.Level;
+using GhostTrial.Game.LevelObjects;
+using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
+
+namespace GhostTrial.Game.Autopilot;
+
+/// <summary>
+/// Rides a level's real gameplay scene without a window: the level is entered as from level selection
+/// (so the loading bar runs), the autopilot rides until the finish, a crash or the time limit, and the
+/// result is read from the race state. The caller chooses the data folders.
+/// </summary>
+public static class RideRunner
+{
+    /// <summary>Frames per second of a headless ride.</summary>
+    public const float FrameRate = 60f;
+
+    /// <summary>Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist.</summary>
+    public static RideResult Run(RideOptions options)
+    {
+        if (options.Level < 1 || options.Level > LevelOrder.LevelCount)
+        {
+            throw new ArgumentException($"unknown level {options.Level}: levels are 1..{LevelOrder.LevelCount}");
+        }
+
+        ClassState.ResetAll();
+        BikeController.CrashRandom = new Random(options.Seed);
+        GameplayLevelContent.RegisterAll();
+        Autopilot? pilot = null;
+        GameplayLevelContent.Extra = context =>
+        {
+            if (options.RecordOpponent is int k)
+            {
+                context.Recording.isOpponentRecording = true;
+                context.Recording.opponentRecordingNum = k;
+            }
+
+            pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+            pilot.Skill = options.Skill;
+            pilot.Seed(options.Seed);
+        };
+        ScrollLevel.index = options.Level - 1;
+        ScrollLevel.isComingFromAreaScene = true;
+        BikeSelection.selectedItem = options.Bike;
+        string? saved = null;
+        GhostTool.OnSaved += name => saved = name;
+
+        var host = new HeadlessHost(1f / FrameRate);
+        host.Load(GameplayScene.SceneName(options.Level));
+        int maxFrames = (int)((options.MaxSeconds + 10f) * FrameRate);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            host.Step();
+            if (options.Trace != null && i % 15 == 0 && BikeController.instance is { body: { } chassis } traced)
+            {
+                var p = chassis.Transform.Position;
+                options.Trace(FormattableString.Invariant(
+                    $"t={GamePlayUIManager.timeTaken:F2} x={p.X:F1} y={p.Y:F2} vx={chassis.Velocity.X:F1} pitch={traced.ChassisAngle:F0} air={traced.inAir} acc={traced.accelerate} lean={traced.inputXValue:F2} crash={BikeController.crash}"));
+            }
+
+            if (BodyTrigger.finish || BikeController.crashed || GamePlayUIManager.timeTaken > options.MaxSeconds)
+            {
+                break;
+            }
+        }
+
+        // Let the results settle and the recording reach its file (it is written 0.2 s later, over frames).
+        bool finished = BodyTrigger.finish;
+        if (finished)
+        {
+            host.RunUntil(() => saved != null, (int)(10f * FrameRate));
+        }
+
+        var manager = RecordingManager.instance;
+        var hud = GamePlayUIManager.instance;
+        var bike = BikeController.instance;
+        bool opponentRun = options.RecordOpponent != null;
+        float time = finished && manager.Alive() && !opponentRun ? manager.playerFinishedTime : GamePlayUIManager.timeTaken;
+        if (finished && opponentRun)
+        {
+            time = RecordedDuration(manager) ?? time;
+        }
+
+        int? rank = finished && !opponentRun && hud.Alive() ? hud.playerRank : null;
+        var result = new RideResult(
+            options.Level,
+            finished,
+            BikeController.crashed,
+            time,
+            rank,
+            GamePlayUIManager.coinsCollected,
+            bike.Alive() ? bike.flipsDone : 0);
+        host.Shutdown();
+        return result;
+    }
+
+    // The duration stored with the recording just saved, as the rank rule will read it.
+    private static float? RecordedDuration(RecordingManager? manager)
+    {
+        if (!manager.Alive())
+        {
+            return null;
+        }
+
+        string name = manager.RecordedName;
+        if (GhostDataHandler.SaveCache.TryGetValue(name, out var cached))
+        {
+            return cached.finishedTime;
+        }
+
+        string path = GhostDataHandler.FilePath(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name);
+        return File.Exists(path) ? GhostFileReader.Read(File.ReadAllBytes(path)).FinishedTime : null;
+    }
+}
