@@ -1,5 +1,4 @@
 using GhostTrial.Engine;
-using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.Progress;
 
