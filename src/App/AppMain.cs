@@ -12,6 +12,7 @@ internal static class AppMain
           ghost inspect FILE           print what a .ghost file holds, as JSON
           ride --level N [--skill S] [--seed K]
                                        ride level N headless with the autopilot, print the outcome as JSON
+          record-opponents --level N   record level N's three opponent files into content/ with the autopilot
         Options: --data-dir PATH (persistent data folder), --shipped-dir PATH, --dev
         """;
 
@@ -32,7 +33,9 @@ internal static class AppMain
         }
 
         // Tool subcommands are dispatched here, one line each.
+        if (Commands.GhostInspectCommand.Matches(rest)) return InspectGhost(rest);
         if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error);
+        if (Commands.RecordOpponentsCommand.Matches(rest)) return Commands.RecordOpponentsCommand.Run(rest, Console.Out, Console.Error);
 
         if (rest.Length > 0 && !rest[0].StartsWith('-'))
         {
@@ -42,5 +45,12 @@ internal static class AppMain
         }
 
         return WindowCommand.Run(rest);
+    }
+
+    // Recordings of the game's bikes replay as placeholders built from the bikes' appearances.
+    private static int InspectGhost(string[] args)
+    {
+        GhostTrial.Game.Bike.Models.BikeBuilder.RegisterAll();
+        return Commands.GhostInspectCommand.Run(args, Console.Out, Console.Error);
     }
 }

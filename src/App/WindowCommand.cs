@@ -63,6 +63,12 @@ internal static class WindowCommand
         bool gameScenes = Scenes.Count > 0;
         DemoScene.Register();
         if (options.Scene == null && !gameScenes) options.Scene = DemoScene.Name;
+        // By default the game opens on level 1, entered as from the level selection.
+        if (enterLevel == 0 && options.Scene == null && gameScenes)
+        {
+            enterLevel = 1;
+        }
+
         if (enterLevel > 0)
         {
             // Enter the level as the level selection does: its slot, the hand-over flag, its scene.

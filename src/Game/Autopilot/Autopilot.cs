@@ -106,10 +106,12 @@ public sealed class Autopilot : Component
         wasInAir = inAir;
         bool throttle = v.X < Skill.TopSpeed;
         float target;
+        float horizon;
         if (!inAir)
         {
             target = SlopeUnder(bike, p);
-            if (pitch - target > 14f)
+            horizon = 0.35f;
+            if (pitch - target > 14f && spin > -60f)
             {
                 // The front is lifting: ease off and bring it down.
                 return new Command(false, Lean.Forward);
@@ -135,16 +137,23 @@ public sealed class Autopilot : Component
                 FlipsTurned++;
             }
 
-            // Land slightly rear wheel first.
+            // Land slightly rear wheel first, arriving at that angle just as the wheels touch.
             target = slope + 4f;
+            horizon = MathF.Max(time, 0.12f);
             throttle &= v.X < Skill.TopSpeed * (0.8f + (0.2f * Skill.Risk));
         }
 
+        // Lean to reach the spin that brings the bike to its target angle over the horizon: a spin
+        // controller, since the lean is strong enough that steering the angle alone overshoots.
         float error = target + wobble - pitch;
-        float u = (Skill.AngleGain * error) - (Skill.SpinGain * spin);
-        Lean lean = MathF.Abs(error) < Skill.Deadband && MathF.Abs(spin) < 25f
-            ? Lean.None
-            : u > 0.25f ? Lean.Back : (u < -0.25f ? Lean.Forward : Lean.None);
+        if (MathF.Abs(error) < Skill.Deadband && MathF.Abs(spin) < 15f)
+        {
+            return new Command(throttle, Lean.None);
+        }
+
+        float wanted = Math.Clamp(error / horizon, -Skill.MaxSpin, Skill.MaxSpin);
+        float miss = wanted - spin;
+        Lean lean = miss > Skill.SpinTolerance ? Lean.Back : (miss < -Skill.SpinTolerance ? Lean.Forward : Lean.None);
         return new Command(throttle, lean);
     }
 

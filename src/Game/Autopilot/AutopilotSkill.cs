@@ -15,11 +15,11 @@ public sealed record AutopilotSkill
     /// <summary>Speed (m/s) above which the throttle is released.</summary>
     public float TopSpeed { get; init; } = 14f;
 
-    /// <summary>Lean gain on the angle error (per degree).</summary>
-    public float AngleGain { get; init; } = 0.08f;
+    /// <summary>Spin error (degrees per second) tolerated without leaning: lower is more precise.</summary>
+    public float SpinTolerance { get; init; } = 28f;
 
-    /// <summary>Lean gain on the spin (per degree per second).</summary>
-    public float SpinGain { get; init; } = 0.012f;
+    /// <summary>Fastest spin (degrees per second) it turns the bike at to correct its angle.</summary>
+    public float MaxSpin { get; init; } = 220f;
 
     /// <summary>Angle error tolerated without leaning (degrees).</summary>
     public float Deadband { get; init; } = 3f;
@@ -37,13 +37,13 @@ public sealed record AutopilotSkill
     public float Wobble { get; init; } = 1.5f;
 
     /// <summary>A slow, careful rider.</summary>
-    public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, AngleGain = 0.06f, SpinGain = 0.012f, Deadband = 4f, ReactionFrames = 4, Risk = 0.2f, Wobble = 2.5f };
+    public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, SpinTolerance = 40f, MaxSpin = 160f, Deadband = 4f, ReactionFrames = 4, Risk = 0.2f, Wobble = 2.5f };
 
     /// <summary>A steady rider.</summary>
-    public static AutopilotSkill Medium { get; } = new() { Name = "medium", TopSpeed = 14f, AngleGain = 0.08f, SpinGain = 0.012f, Deadband = 3f, ReactionFrames = 3, Risk = 0.5f, Wobble = 1.5f };
+    public static AutopilotSkill Medium { get; } = new() { Name = "medium", TopSpeed = 14f, SpinTolerance = 28f, MaxSpin = 220f, Deadband = 3f, ReactionFrames = 3, Risk = 0.5f, Wobble = 1.5f };
 
     /// <summary>A fast rider that keeps the throttle open.</summary>
-    public static AutopilotSkill Fast { get; } = new() { Name = "fast", TopSpeed = 19f, AngleGain = 0.1f, SpinGain = 0.014f, Deadband = 2f, ReactionFrames = 1, Risk = 0.85f, Wobble = 0.8f };
+    public static AutopilotSkill Fast { get; } = new() { Name = "fast", TopSpeed = 19f, SpinTolerance = 18f, MaxSpin = 260f, Deadband = 2f, ReactionFrames = 1, Risk = 0.85f, Wobble = 0.8f };
 
     /// <summary>The fast rider, flipping where it can.</summary>
     public static AutopilotSkill Stunt { get; } = Fast with { Name = "stunt", Flips = true };
@@ -73,8 +73,8 @@ public sealed record AutopilotSkill
         {
             Name = text,
             TopSpeed = L(Slow.TopSpeed, Fast.TopSpeed, t),
-            AngleGain = L(Slow.AngleGain, Fast.AngleGain, t),
-            SpinGain = L(Slow.SpinGain, Fast.SpinGain, t),
+            SpinTolerance = L(Slow.SpinTolerance, Fast.SpinTolerance, t),
+            MaxSpin = L(Slow.MaxSpin, Fast.MaxSpin, t),
             Deadband = L(Slow.Deadband, Fast.Deadband, t),
             ReactionFrames = (int)MathF.Round(L(Slow.ReactionFrames, Fast.ReactionFrames, t)),
             Risk = L(Slow.Risk, Fast.Risk, t),

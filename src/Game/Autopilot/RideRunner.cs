@@ -28,6 +28,13 @@ public static class RideRunner
         }
 
         ClassState.ResetAll();
+
+        // Opponent files are recorded in the development environment, which saves into the shipped folder.
+        if (options.RecordOpponent != null)
+        {
+            App.SetDevelopment(true);
+        }
+
         BikeController.CrashRandom = new Random(options.Seed);
         GameplayLevelContent.RegisterAll();
         Autopilot? pilot = null;
@@ -39,7 +46,8 @@ public static class RideRunner
                 context.Recording.opponentRecordingNum = k;
             }
 
-            pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+            pilot = GameObject.Find(AutopilotSwitch.ObjectName)?.GetComponent<Autopilot>() ?? AutopilotSwitch.AddTo();
+            pilot.Enabled = true;
             pilot.Skill = options.Skill;
             pilot.Seed(options.Seed);
         };

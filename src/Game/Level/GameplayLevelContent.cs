@@ -44,6 +44,7 @@ public static class GameplayLevelContent
         {
             context.Hud.COINS_PER_LEVEL[context.Level - 1] = data.CoinCount;
         }
+
         var follow = new GameObject("BikePos");
         follow.AddComponent<BikePos>();
         if (context.Camera.GetComponent<SmoothFollow>() is { } smooth)
@@ -56,11 +57,8 @@ public static class GameplayLevelContent
         var manager = managerObject.AddComponent<GameManager>();
         manager.oldBike = LevelBuilder.SpawnPlaceholder(data);
         manager.Bike = BikeCatalog.Models.Select(m => BikeBuilder.TemplatePath(m.Number)).ToArray();
-        if (context.Level >= 1 && context.Level <= context.Hud.COINS_PER_LEVEL.Length)
-        {
-            context.Hud.COINS_PER_LEVEL[context.Level - 1] = data.CoinCount;
-        }
 
+        Autopilot.AutopilotSwitch.AddTo();
         Extra?.Invoke(context);
     }
 }

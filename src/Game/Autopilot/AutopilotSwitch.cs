@@ -1,0 +1,33 @@
+using GhostTrial.Engine;
+
+namespace GhostTrial.Game.Autopilot;
+
+/// <summary>F5 hands the bike to the autopilot and back (demos, and checking a level by watching it ridden).</summary>
+public sealed class AutopilotSwitch : Component
+{
+    /// <summary>Name of the object that carries the autopilot in a gameplay scene.</summary>
+    public const string ObjectName = "Autopilot";
+
+    /// <summary>The key that toggles the autopilot.</summary>
+    public const Key ToggleKey = Key.F5;
+
+    /// <summary>Adds a switched-off autopilot with its switch to the scene being built.</summary>
+    public static Autopilot AddTo()
+    {
+        var go = new GameObject(ObjectName);
+        var pilot = go.AddComponent<Autopilot>();
+        pilot.Enabled = false;
+        go.AddComponent<AutopilotSwitch>();
+        return pilot;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(ToggleKey) && GetComponent<Autopilot>() is { } pilot)
+        {
+            pilot.Enabled = !pilot.Enabled;
+            Log.Info("Autopilot " + (pilot.Enabled ? "on" : "off"));
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using GhostTrial.App.Commands;
+using GhostTrial.Engine;
+
+namespace GhostTrial.App.Tests;
+
+[Collection("Engine")]
+public sealed class RideCommandTests : IDisposable
+{
+    public void Dispose() => ClassState.ResetAll();
+
+    [Fact]
+    public void A_ride_prints_one_json_object_with_the_outcome()
+    {
+        var (code, stdout, _) = Run("ride", "--level", "1", "--skill", "fast", "--seed", "4");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout);
+        var root = doc.RootElement;
+        Assert.Equal(1, root.GetProperty("level").GetInt32());
+        Assert.True(root.GetProperty("finished").GetBoolean());
+        Assert.False(root.GetProperty("crashed").GetBoolean());
+        Assert.InRange(root.GetProperty("time").GetDouble(), 20, 60);
+        Assert.InRange(root.GetProperty("rank").GetInt32(), 1, 4);
+        Assert.True(root.GetProperty("coins").GetInt32() >= 0);
+        Assert.True(root.GetProperty("flips").GetInt32() >= 0);
+        Assert.Equal(["level", "finished", "crashed", "time", "rank", "coins", "flips"], root.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Theory]
+    [InlineData("ride", "--level", "61")]
+    [InlineData("ride", "--level", "0")]
+    [InlineData("ride")]
+    [InlineData("ride", "--level", "1", "--skill", "reckless")]
+    [InlineData("ride", "--level", "x")]
+    public void Bad_arguments_exit_1_with_a_message_and_nothing_on_stdout(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(1, code);
+        Assert.Equal(string.Empty, stdout);
+        Assert.StartsWith("ride: ", stderr);
+    }
+
+    [Fact]
+    public void A_ride_without_a_finish_reports_rank_null()
+    {
+        var json = RideCommand.ToJson(new Game.Autopilot.RideResult(3, false, true, 12.5f, null, 4, 1));
+        Assert.Equal("{\"level\":3,\"finished\":false,\"crashed\":true,\"time\":12.5,\"rank\":null,\"coins\":4,\"flips\":1}", json);
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = RideCommand.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}
