@@ -11,12 +11,17 @@ public sealed class AutopilotSwitch : Component
     /// <summary>The key that toggles the autopilot.</summary>
     public const Key ToggleKey = Key.F5;
 
-    /// <summary>Adds a switched-off autopilot with its switch to the scene being built.</summary>
+    /// <summary>Gameplay scenes start with the autopilot riding (demos, screenshots).</summary>
+    public static bool StartEnabled;
+
+    static AutopilotSwitch() => ClassState.Register(() => StartEnabled = false);
+
+    /// <summary>Adds an autopilot (switched off unless <see cref="StartEnabled"/>) with its switch to the scene being built.</summary>
     public static Autopilot AddTo()
     {
         var go = new GameObject(ObjectName);
         var pilot = go.AddComponent<Autopilot>();
-        pilot.Enabled = false;
+        pilot.Enabled = StartEnabled;
         go.AddComponent<AutopilotSwitch>();
         return pilot;
     }

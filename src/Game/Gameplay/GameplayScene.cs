@@ -129,6 +129,10 @@ public static class GameplayScene
         {
             assets.oppImageTextures[i] = UiIcons.Portrait(i + 1, HudStyle.Opponents[i]);
         }
+        // Each opponent's ghost bike is see-through in its own colour, the colour of its portrait.
+        assets.opponentCarMaterials = HudStyle.Opponents
+            .Select((c, i) => new Material("Opponent" + (i + 1), c.WithAlpha(0.55f), BlendMode.Transparent))
+            .ToArray();
         return assets;
     }
 }

@@ -132,6 +132,12 @@ public sealed partial class RecordingManager
         {
             StartRoutine(ResumeReplaying(_id));
         }
+        else if (Gameplay.GamePlayUIManager.isGameStart && Gameplay.GamePlayUIManager.WIN_STATUS == 0 && !isPlayerReplaying)
+        {
+            // The race started (the help screen was closed quickly) before this file finished loading:
+            // the start has already resumed the copies it knew of, so this one would wait for ever.
+            StartRoutine(ResumeReplaying(_id));
+        }
     }
 
     /// <summary>
