@@ -16,6 +16,10 @@ public static class Input
     internal static readonly bool[] MouseHeld = new bool[3];
     internal static readonly bool[] MouseDown = new bool[3];
     internal static readonly bool[] MouseUp = new bool[3];
+    internal static readonly Dictionary<int, VirtualTouch> Virtual = new();
+
+    /// <summary>Finger ids from this value on belong to touches held by code (<see cref="HoldVirtualTouch"/>).</summary>
+    public const int VirtualFingerIdBase = 1000;
 
     /// <summary>Number of touches this frame.</summary>
     public static int TouchCount => TouchList.Count;
@@ -56,8 +60,38 @@ public static class Input
     /// <summary>Whether a mouse button went up this frame.</summary>
     public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && MouseUp[button];
 
+    /// <summary>
+    /// Holds a touch made by code (a desktop key standing in for a finger) at a screen position. From the
+    /// next frame on it is reported after the real touches with finger id <see cref="VirtualFingerIdBase"/> + id:
+    /// began, then stationary (or moved) while held, ended once after <see cref="ReleaseVirtualTouch"/>.
+    /// The UI pointer ignores such touches.
+    /// </summary>
+    public static void HoldVirtualTouch(int id, Vector2 position)
+    {
+        if (Virtual.TryGetValue(id, out var t) && !t.Released)
+        {
+            Virtual[id] = t with { Position = position };
+            return;
+        }
+
+        Virtual[id] = new VirtualTouch(position, false, false);
+    }
+
+    /// <summary>Lets go of a touch held by <see cref="HoldVirtualTouch"/>; it is reported as ended in the next frame.</summary>
+    public static void ReleaseVirtualTouch(int id)
+    {
+        if (Virtual.TryGetValue(id, out var t))
+        {
+            Virtual[id] = t with { Released = true };
+        }
+    }
+
+    /// <summary>Whether a touch was made by code rather than a finger or the mouse.</summary>
+    public static bool IsVirtual(in Touch touch) => touch.FingerId >= VirtualFingerIdBase;
+
     internal static void Reset()
     {
+        Virtual.Clear();
         TouchList.Clear();
         Held.Clear();
         Down.Clear();

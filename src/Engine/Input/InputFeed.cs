@@ -214,5 +214,49 @@ public sealed class InputFeed
                 lastTouchPositions.Remove(id);
             }
         }
+
+        AddVirtualTouches();
+    }
+
+    // Touches held by code follow the real ones; one released is reported as ended once, then dropped.
+    private void AddVirtualTouches()
+    {
+        foreach (var (id, v) in Input.Virtual)
+        {
+            Vector2 delta = v.Reported ? v.Position - v.LastPosition : Vector2.Zero;
+            TouchPhase phase = !v.Reported ? TouchPhase.Began
+                : v.Released ? TouchPhase.Ended
+                : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            Input.TouchList.Add(new Touch(Input.VirtualFingerIdBase + id, v.Position, delta, phase));
+        }
+
+        if (Input.Virtual.Count == 0)
+        {
+            return;
+        }
+
+        // Mark what was reported (and drop what has ended) without allocating while nothing ends.
+        Span<int> ids = stackalloc int[Math.Min(Input.Virtual.Count, 16)];
+        int n = 0;
+        foreach (var id in Input.Virtual.Keys)
+        {
+            if (n < ids.Length)
+            {
+                ids[n++] = id;
+            }
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var v = Input.Virtual[ids[i]];
+            if (v.Reported && v.Released)
+            {
+                Input.Virtual.Remove(ids[i]);
+            }
+            else
+            {
+                Input.Virtual[ids[i]] = v with { Reported = true, LastPosition = v.Position };
+            }
+        }
     }
 }

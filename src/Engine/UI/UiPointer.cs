@@ -8,7 +8,8 @@ public static class UiPointer
     /// <summary>Pointer position in screen pixels and whether it was pressed or released this frame.</summary>
     public static bool TryGet(out Vector2 position, out bool pressedThisFrame, out bool releasedThisFrame)
     {
-        if (Input.TouchCount > 0)
+        // Touches held by code (desktop keys standing in for fingers) never point at the UI.
+        if (Input.TouchCount > 0 && !Input.IsVirtual(Input.GetTouch(0)))
         {
             var t = Input.GetTouch(0);
             position = t.Position;

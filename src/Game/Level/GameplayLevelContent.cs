@@ -59,6 +59,7 @@ public static class GameplayLevelContent
         manager.Bike = BikeCatalog.Models.Select(m => BikeBuilder.TemplatePath(m.Number)).ToArray();
 
         Autopilot.AutopilotSwitch.AddTo();
+        new GameObject("DesktopControls").AddComponent<Controls.DesktopControls>();
         Extra?.Invoke(context);
     }
 }

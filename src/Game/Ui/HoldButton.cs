@@ -15,6 +15,7 @@ public sealed class HoldButton : Component
     [NonSerialized] private Button? button;
     [NonSerialized] private bool held;
     [NonSerialized] private bool pointerHeld;
+    [NonSerialized] private bool keyHeld;
 
     /// <summary>Whether the control is held now.</summary>
     public bool IsHeld => held;
@@ -30,6 +31,17 @@ public sealed class HoldButton : Component
         OnHold?.Invoke(value);
     }
 
+    /// <summary>Holds or lets go from a key: the control stays held while the pointer or the key holds it.</summary>
+    public void SetKeyHeld(bool value)
+    {
+        if (value == keyHeld)
+        {
+            return;
+        }
+        keyHeld = value;
+        SetHeld(pointerHeld || keyHeld);
+    }
+
     /// <inheritdoc />
     protected override void Awake() => button = GetComponent<Button>();
 
@@ -42,7 +54,7 @@ public sealed class HoldButton : Component
         if (pressed != pointerHeld)
         {
             pointerHeld = pressed;
-            SetHeld(pressed);
+            SetHeld(pressed || keyHeld);
         }
     }
 
@@ -50,6 +62,7 @@ public sealed class HoldButton : Component
     protected override void OnDisable()
     {
         pointerHeld = false;
+        keyHeld = false;
         SetHeld(false);
     }
 }

@@ -118,6 +118,8 @@ public static class BikeBuilder
         bike.isHarleyBike = m.IsHarleyBike;
         bike.is2D = m.Is2D;
         bike.isCharacterHuman = m.IsCharacterHuman;
+        // Tilt mode leans with the accelerometer (the window emulates one with the lean keys).
+        bike.usingAccelerometer = true;
         bike.bodyTrigger = trigger.GameObject;
         bike.camPoint = camPoint;
         bike.meshBody = body.GameObject;
