@@ -27,7 +27,7 @@ internal sealed class BikeLab
     /// <summary>Signed pitch in degrees, −180..180 (positive nose up).</summary>
     public float Pitch => Angle > 180f ? Angle - 360f : Angle;
 
-    public static BikeLab Create(Action build, Vector3 spawn, int model = 1)
+    public static BikeLab Create(Action build, Vector3 spawn, int model = 1, float angle = 0f)
     {
         ClassState.ResetAll();
         GameLayers.Define();
@@ -38,6 +38,7 @@ internal sealed class BikeLab
         {
             root = BikeBuilder.Build(m);
             root.Transform.Position = spawn;
+            root.Transform.Rotation = Mathf.AngleAxis(angle, Vector3.UnitZ);
         }
 
         GamePlayUIManager.isGameStart = true;
