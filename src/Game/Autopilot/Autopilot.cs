@@ -58,8 +58,11 @@ public sealed class Autopilot : Component
 
         if (!GamePlayUIManager.isGameStart)
         {
-            // The first level opens with the help screen: close it as a player would.
-            if (hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
+            // The first level opens with the help screen: close it as a player would, once the loading
+            // panel in front of it has gone.
+            var loading = GameObject.FindObjectOfType<Ui.LoadingBar>();
+            bool loadingShown = loading.Alive() && !loading.IsCompleted && loading.Panel.ActiveInHierarchy;
+            if (!loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
             {
                 hud.setDeactiveHelpScreen();
             }
