@@ -1,5 +1,4 @@
 using System.Globalization;
-using GhostTrial.Engine;
 using GhostTrial.Game.Autopilot;
 
 namespace GhostTrial.App.Commands;
@@ -35,29 +34,10 @@ public static class BenchCommand
             }
         }
 
-        string temp = Path.Combine(Path.GetTempPath(), "ghosttrial-bench-" + Guid.NewGuid().ToString("N"));
-        bool console = Log.ConsoleEnabled;
-        try
-        {
-            Engine.App.SetPersistentDataPath(temp);
-            Log.ConsoleEnabled = false;
-            var r = RideBenchmark.Run(level, frames);
-            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame"));
-            return 0;
-        }
-        finally
-        {
-            Log.ConsoleEnabled = console;
-            Engine.App.SetPersistentDataPath(null);
-            try
-            {
-                Directory.Delete(temp, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A scratch folder left in the temporary directory does no harm.
-            }
-        }
+        using var scratch = new ScratchData("bench");
+        var r = RideBenchmark.Run(level, frames);
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame"));
+        return 0;
     }
 }

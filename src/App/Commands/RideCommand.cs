@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using GhostTrial.Engine;
 using GhostTrial.Game.Autopilot;
 
 namespace GhostTrial.App.Commands;
@@ -60,13 +59,10 @@ public static class RideCommand
             return 1;
         }
 
-        string temp = Path.Combine(Path.GetTempPath(), "ghosttrial-ride-" + Guid.NewGuid().ToString("N"));
-        bool console = Log.ConsoleEnabled;
         try
         {
             // The ride's own recording and preferences go to a scratch folder, never to the player's data.
-            Engine.App.SetPersistentDataPath(temp);
-            Log.ConsoleEnabled = false;
+            using var scratch = new ScratchData("ride");
             var result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed, Trace = trace ? stderr.WriteLine : null });
             stdout.WriteLine(ToJson(result));
             return 0;
@@ -80,12 +76,6 @@ public static class RideCommand
         {
             stderr.WriteLine("ride: " + e.Message);
             return 1;
-        }
-        finally
-        {
-            Log.ConsoleEnabled = console;
-            Engine.App.SetPersistentDataPath(null);
-            TryDelete(temp);
         }
     }
 
@@ -115,20 +105,5 @@ public static class RideCommand
         }
 
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
-    }
-
-    private static void TryDelete(string dir)
-    {
-        try
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
-        catch (IOException)
-        {
-            // A scratch folder left behind in the temporary directory does no harm.
-        }
     }
 }

@@ -80,6 +80,18 @@ public static class LevelBuilder
         return go;
     }
 
+    // A tagged trigger box for a zone of the level file.
+    private static GameObject TriggerZone(GameObject parent, string name, ZoneData z, string tag)
+    {
+        var zone = Child(parent, name);
+        zone.Tag = tag;
+        zone.Transform.Position = new Vector3(z.X, z.Y, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(z.Width, z.Height, z.Depth);
+        box.IsTrigger = true;
+        return zone;
+    }
+
     private static void Sun(GameObject root, LevelTheme theme)
     {
         var sun = Child(root, "Sun");
@@ -173,12 +185,7 @@ public static class LevelBuilder
 
     private static void Checkpoint(GameObject parent, CheckpointData c, int index)
     {
-        var zone = Child(parent, "CheckPoint" + (index + 1));
-        zone.Tag = c.Tag;
-        zone.Transform.Position = new Vector3(c.X, c.Y, 0f);
-        var box = zone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(c.Width, c.Height, c.Depth);
-        box.IsTrigger = true;
+        var zone = TriggerZone(parent, "CheckPoint" + (index + 1), c, c.Tag);
         var manager = zone.AddComponent<CheckPointManager>();
         var point = new GameObject("RespawnPoint" + (index + 1));
         point.Transform.SetParent(zone.Transform, false);
@@ -189,23 +196,13 @@ public static class LevelBuilder
 
     private static void Finish(GameObject root, ZoneData f)
     {
-        var finish = Child(root, "Finish");
-        finish.Tag = GameTags.Finish;
-        finish.Transform.Position = new Vector3(f.X, f.Y, 0f);
-        var box = finish.AddComponent<BoxCollider>();
-        box.Size = new Vector3(f.Width, f.Height, f.Depth);
-        box.IsTrigger = true;
+        TriggerZone(root, "Finish", f, GameTags.Finish);
         Scenery.FinishArch(root, f);
     }
 
     private static void SpeedZone(GameObject parent, SpeedZoneData z)
     {
-        var zone = Child(parent, "SpeedZone");
-        zone.Tag = GameTags.Ignore;
-        zone.Transform.Position = new Vector3(z.X, z.Y, 0f);
-        var box = zone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(z.Width, z.Height, z.Depth);
-        box.IsTrigger = true;
+        var zone = TriggerZone(parent, "SpeedZone", z, GameTags.Ignore);
         var t = zone.AddComponent<TriggerFeatures>();
         t.enableSpeed = z.EnableSpeed;
         t.disableSpeed = z.DisableSpeed;
@@ -223,12 +220,7 @@ public static class LevelBuilder
 
     private static void CameraZone(GameObject parent, CameraZoneData z)
     {
-        var zone = Child(parent, "SlowMotionZone");
-        zone.Tag = GameTags.Ignore;
-        zone.Transform.Position = new Vector3(z.X, z.Y, 0f);
-        var box = zone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(z.Width, z.Height, z.Depth);
-        box.IsTrigger = true;
+        var zone = TriggerZone(parent, "SlowMotionZone", z, GameTags.Ignore);
         var camGo = new GameObject("ZoneCamera");
         camGo.Transform.SetParent(zone.Transform, false);
         camGo.Transform.Position = new Vector3(z.CameraX, z.CameraY, z.CameraZ);
