@@ -35,6 +35,9 @@ public sealed class Routine
 
     internal bool IsInvoke { get; }
 
+    /// <summary>The frame the routine was started in (it has already run to its first wait then).</summary>
+    internal int StartFrame { get; init; } = -1;
+
     /// <summary>Stops the routine; it will not be resumed again.</summary>
     public void Stop()
     {

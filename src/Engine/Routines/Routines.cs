@@ -12,7 +12,7 @@ internal static class Routines
 
     public static Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
+        var r = new Routine(owner, body) { StartFrame = Time.FrameCount };
         if (owner.IsDestroyed || owner.Stage != ComponentStage.Enabled)
         {
             Log.Warning($"Routine not started: '{owner.Name}' ({owner.GetType().Name}) is not active.");
@@ -71,6 +71,12 @@ internal static class Routines
             if (r.Owner.IsDestroyed || r.Owner.Stage != ComponentStage.Enabled)
             {
                 r.Stop();
+                continue;
+            }
+
+            // A routine started earlier in this frame already ran to its first wait: a null wait means the next frame.
+            if (!r.IsInvoke && r.StartFrame == Time.FrameCount)
+            {
                 continue;
             }
 

@@ -22,6 +22,26 @@ public sealed class RoutineTests
         Assert.Equal(new[] { "0", "1", "2", "end" }, log);
     }
 
+    [Fact]
+    public void A_routine_started_during_an_update_resumes_from_a_null_wait_in_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        var c = new GameObject("x").AddComponent<Lambda>();
+        bool started = false;
+        c.OnUpdate = () =>
+        {
+            if (!started)
+            {
+                started = true;
+                c.StartRoutine(Frames());
+            }
+        };
+        host.Step();
+        Assert.Equal(new[] { "0" }, log);
+        host.Step();
+        Assert.Equal(new[] { "0", "1" }, log);
+    }
+
     [Theory]
     [InlineData(1f, 24)]
     [InlineData(0.5f, 48)]
