@@ -175,6 +175,8 @@ public sealed partial class BikeController
             body.WakeUp();
         }
 
+        // The crash let the bike touch ragdolls again; riding back past its own fallen rider must not crash it.
+        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, true);
         crash = false;
         crashed = false;
         leftORright = accelerate = brake = left = right = false;

@@ -28,7 +28,7 @@ public sealed class BodyTrigger : Component, ITriggerEnterHandler
     /// <summary>The crash sounds.</summary>
     public AudioClip? bonesCrackSound, hitSound, oohCrowdSound;
 
-    /// <summary>One source per crash sound, made at start-up.</summary>
+    /// <summary>One source per crash sound, made at start-up on the bike's root object.</summary>
     [NonSerialized] public AudioSource? bonesCrackSC, hitSC, oohCrowdSC;
 
     [NonSerialized] private bool enabledOnce;
@@ -109,7 +109,8 @@ public sealed class BodyTrigger : Component, ITriggerEnterHandler
             return null;
         }
 
-        var s = GameObject.AddComponent<AudioSource>();
+        // The crash deactivates this object, which would cut its own sources off at once: they sit on the bike's root.
+        var s = Transform.Root.GameObject.AddComponent<AudioSource>();
         s.Clip = clip;
         s.PlayOnEnable = false;
         return s;

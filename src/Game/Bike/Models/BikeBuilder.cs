@@ -137,7 +137,8 @@ public static class BikeBuilder
         bike.GhostableTargets = [carrierGhost, bodyGhost, frontForkGhost, frontWheelGhost, rearForkGhost, rearWheelGhost, rider];
         if (m.IsCharacterHuman)
         {
-            bike.characterRagdoll = RiderBuilder.BuildRagdoll(root.Transform, new Vector3(-0.26f, 0.3f, 0f), looks.Suit, looks.Helmet, GameLayers.Ragdoll);
+            // Carried by the chassis, so a crash lets it go where the rider is (the root stays at the spawn).
+            bike.characterRagdoll = RiderBuilder.BuildRagdoll(body.Transform, new Vector3(-0.26f, 0.3f, 0f), looks.Suit, looks.Helmet, GameLayers.Ragdoll);
         }
 
         if (m.IsHarleyBike)
