@@ -1,0 +1,73 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.LevelObjects;
+using GhostTrial.Game.Tests.Level;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.LevelObjects;
+
+/// <summary>Checkpoints and coins of a level file, ridden through in the real gameplay scene.</summary>
+[Collection("Engine")]
+public sealed class CheckpointCoinTests
+{
+    private static string Checkpoint(float x, string tag) =>
+        "{ \"x\": " + x + ", \"y\": 3, \"tag\": \"" + tag + "\", \"respawn\": { \"x\": " + x + ", \"y\": 1.5 } }";
+
+    [Theory]
+    [InlineData("CheckPoint")]
+    [InlineData("respawnCP")]
+    public void Two_checkpoints_passed_then_the_first_crossed_backward_keeps_the_second(string tag)
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel(checkpoints: Checkpoint(15, tag) + ", " + Checkpoint(30, tag))).Start();
+        var seen = new List<float>();
+        void Watch()
+        {
+            float x = GameManager.newBikePosObj!.Transform.Position.X;
+            if (seen.Count == 0 || seen[^1] != x)
+            {
+                seen.Add(x);
+            }
+        }
+
+        w.Hud.setAccelerate(true);
+        Assert.True(w.Until(() => { Watch(); return w.Bike.body!.Transform.Position.X > 38f; }, 600));
+        w.Hud.setAccelerate(false);
+        w.Hud.setBrake(true);
+        Assert.True(w.Until(() => { Watch(); return w.Bike.body!.Transform.Position.X < 8f; }, 1200), $"reversed only to x = {w.Bike.body!.Transform.Position.X:F1}");
+        Assert.False(BikeController.crash);
+        Assert.Equal([0f, 15f, 30f], seen);
+        Assert.Equal(tag, GameManager.newBikePosObj!.Tag);
+        Assert.True(GameManager.instance!.isCheckPointCleard);
+    }
+
+    [Fact]
+    public void A_coin_touched_by_two_collectors_in_the_same_step_counts_once_and_flies_away()
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel(coins: "{ \"x\": 10, \"y\": 1.2 }, { \"x\": 16, \"y\": 1.2 }", coinCount: 2)).Start();
+        // A second collector overlapping the bike's own, as a model with two would have.
+        var second = new GameObject("SecondCollector") { Layer = GameLayers.Motorcycle };
+        second.Transform.SetParent(w.Bike.body!.Transform, false);
+        second.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var box = second.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.45f, 1.1f, 1f);
+        box.IsTrigger = true;
+        second.AddComponent<CoinManager>();
+        var coins = GameObject.FindGameObjectsWithTag("Coin");
+        Assert.Equal(2, coins.Length);
+        var first = coins.MinBy(c => c.Transform.Position.X)!;
+
+        w.Hud.setAccelerate(true);
+        Assert.True(w.Until(() => GamePlayUIManager.coinsCollected > 0, 300));
+        Assert.Equal(1, GamePlayUIManager.coinsCollected);
+        Assert.Equal(1, GamePlayUIManager.totalCoinscollected);
+        Assert.Equal("ignore", first.Tag);
+        Assert.False(first.GetComponent<CapsuleCollider>()!.Enabled);
+        w.Host.StepSeconds(0.7f);
+        Assert.True(first.IsDestroyed, "the coin's flight ends and it is gone");
+        Assert.True(w.Until(() => w.Bike.body!.Transform.Position.X > 20f, 300));
+        Assert.Equal(2, GamePlayUIManager.coinsCollected);
+    }
+}
