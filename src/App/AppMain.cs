@@ -35,7 +35,7 @@ internal static class AppMain
         }
 
         // Tool subcommands are dispatched here, one line each.
-        if (Commands.GhostInspectCommand.Matches(rest)) return InspectGhost(rest);
+        if (Commands.GhostReportCommand.Matches(rest)) return InspectGhost(rest);
         if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.BenchCommand.Matches(rest)) return Commands.BenchCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.RecordOpponentsCommand.Matches(rest)) return Commands.RecordOpponentsCommand.Run(rest, Console.Out, Console.Error);
@@ -54,6 +54,6 @@ internal static class AppMain
     private static int InspectGhost(string[] args)
     {
         GhostTrial.Game.Bike.Models.BikeBuilder.RegisterAll();
-        return Commands.GhostInspectCommand.Run(args, Console.Out, Console.Error);
+        return Commands.GhostReportCommand.Run(args, Console.Out, Console.Error);
     }
 }

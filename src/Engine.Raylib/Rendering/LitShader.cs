@@ -50,7 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 toView = normalize(viewPosition - fragPosition);
-            float spec = pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.25;
+            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.25;
             vec3 points = vec3(0.0);
             for (int i = 0; i < pointCount; i++)
             {
@@ -58,7 +58,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float fall = clamp(1.0 - length(d) / max(pointRange[i], 0.001), 0.0, 1.0);
                 points += pointColor[i] * max(dot(n, normalize(d)), 0.0) * fall * fall;
             }
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse + points) + lightColor * spec * step(0.001, diffuse);
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse + points) + lightColor * shine * step(0.001, diffuse);
             finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
         }
         """;

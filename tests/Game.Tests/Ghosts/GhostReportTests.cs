@@ -7,7 +7,7 @@ using Xunit;
 namespace GhostTrial.Game.Tests.Ghosts;
 
 [Collection("Engine")]
-public sealed class GhostInspectorTests
+public sealed class GhostReportTests
 {
     [Fact]
     public void A_file_is_described_after_loading_with_expanded_counts_and_bone_tracks_as_stored()
@@ -17,7 +17,7 @@ public sealed class GhostInspectorTests
         string file = Path.Combine(world.Root, "rider.ghost");
         File.WriteAllBytes(file, GhostFuzzTests.Seeds()[1]);
 
-        Assert.True(GhostInspector.TryInspect(file, out string json, out string error), error);
+        Assert.True(GhostReport.TryInspect(file, out string json, out string error), error);
 
         var root = JsonDocument.Parse(json).RootElement;
         Assert.Equal("rider", root.GetProperty("name").GetString());
@@ -50,7 +50,7 @@ public sealed class GhostInspectorTests
             for (int n = 0; n < 600; n++)
             {
                 File.WriteAllBytes(file, GhostFuzzTests.Mutate(seeds[n % seeds.Length], random));
-                if (GhostInspector.TryInspect(file, out string json, out string error))
+                if (GhostReport.TryInspect(file, out string json, out string error))
                 {
                     Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(json).RootElement.ValueKind);
                 }
@@ -74,7 +74,7 @@ public sealed class GhostInspectorTests
     {
         using var world = new GhostWorld();
 
-        Assert.False(GhostInspector.TryInspect(Path.Combine(world.Root, "absent.ghost"), out _, out string error));
+        Assert.False(GhostReport.TryInspect(Path.Combine(world.Root, "absent.ghost"), out _, out string error));
         Assert.Equal("file not found", error);
     }
 
@@ -85,7 +85,7 @@ public sealed class GhostInspectorTests
         string file = Path.Combine(world.Root, "nan.ghost");
         File.WriteAllBytes(file, GhostBytes.File("nan", float.NaN, new StoredTrack("nan", "Body", [new StoredSample(float.PositiveInfinity, Vector3.Zero)])));
 
-        Assert.True(GhostInspector.TryInspect(file, out string json, out string error), error);
+        Assert.True(GhostReport.TryInspect(file, out string json, out string error), error);
 
         var root = JsonDocument.Parse(json).RootElement;
         Assert.Equal(JsonValueKind.Null, root.GetProperty("finishedTime").ValueKind);

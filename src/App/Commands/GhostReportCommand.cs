@@ -4,7 +4,7 @@ using GhostTrial.Game.Ghosts;
 namespace GhostTrial.App.Commands;
 
 /// <summary>"ghost inspect FILE": prints a JSON description of a <c>.ghost</c> file, or a one-line error and exit code 1.</summary>
-public static class GhostInspectCommand
+public static class GhostReportCommand
 {
     /// <summary>Whether the arguments ask for this command.</summary>
     public static bool Matches(string[] args) => args.Length >= 2 && args[0] == "ghost" && args[1] == "inspect";
@@ -21,7 +21,7 @@ public static class GhostInspectCommand
         Log.ConsoleEnabled = false;
         try
         {
-            if (!GhostInspector.TryInspect(file, out string json, out string error))
+            if (!GhostReport.TryInspect(file, out string json, out string error))
             {
                 stderr.WriteLine("ghost inspect: " + file + ": " + OneLine(error));
                 return 1;

@@ -8,7 +8,7 @@ namespace GhostTrial.Game.Ghosts;
 /// Describes a <c>.ghost</c> file as one JSON object, loading it through the real store path: the
 /// file is copied into a temporary persistent folder, read into the cache and turned into a playable copy.
 /// </summary>
-public static class GhostInspector
+public static class GhostReport
 {
     private const string InspectedName = "inspected";
 
