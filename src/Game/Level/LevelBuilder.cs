@@ -142,6 +142,10 @@ public static class LevelBuilder
                     h.SharedMesh = mesh;
                     h.Convex = true;
                 });
+                if (p.Shape == PieceShape.Wedge)
+                {
+                    SlopeGrass(go, p, centre, theme);
+                }
             }
         }
 
@@ -166,6 +170,21 @@ public static class LevelBuilder
         grass.Transform.SetParent(piece.Transform, false);
         grass.Transform.LocalPosition = new Vector3(0f, (p.Height / 2f) - 0.09f, 0f);
         grass.AddComponent<MeshFilter>().SharedMesh = Mesh.CreateBox(new Vector3(p.Width + 0.02f, 0.2f, p.Depth + 0.02f));
+        grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass", theme.Hills);
+    }
+
+    // The same grass strip as on a box's top, laid along a ramp's slope so ramps and flats look alike.
+    private static void SlopeGrass(GameObject piece, PieceData p, Vector2 centre, LevelTheme theme)
+    {
+        float angle = MathF.Atan2(p.Height, p.Width) * (p.Mirrored ? -1f : 1f);
+        var normal = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        var middle = new Vector2(p.X + (p.Width / 2f), p.Y + (p.Height / 2f)) - centre - (normal * 0.09f);
+        var grass = new GameObject("Grass");
+        grass.Transform.SetParent(piece.Transform, false);
+        grass.Transform.LocalPosition = new Vector3(middle, 0f);
+        grass.Transform.LocalRotation = Mathf.AngleAxis(angle * 180f / MathF.PI, Vector3.UnitZ);
+        float length = MathF.Sqrt((p.Width * p.Width) + (p.Height * p.Height));
+        grass.AddComponent<MeshFilter>().SharedMesh = Mesh.CreateBox(new Vector3(length, 0.2f, p.Depth + 0.02f));
         grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass", theme.Hills);
     }
 

@@ -29,11 +29,12 @@ public static class Scenery
         float end = (data.Finish?.X ?? data.Length) + 80f;
         var rng = new Random(data.Name.Length * 7919 + (int)data.Length);
         var hills = new Material("Hills", theme.Hills);
-        var farHills = new Material("FarHills", Color.Lerp(theme.Hills, theme.SkyHorizon, 0.45f));
+        // Far hills take some of the horizon's haze, not so much that they wash out to white under the sun.
+        var farHills = new Material("FarHills", Color.Lerp(theme.Hills, theme.SkyHorizon, 0.3f));
         var hillMesh = Mesh.CreateSphere(1f, 10, 18);
         for (float x = start; x < end; x += 26f + (float)rng.NextDouble() * 18f)
         {
-            Prop(scenery, "Hill", hillMesh, farHills, new Vector3(x, -6f, 60f + (float)rng.NextDouble() * 20f), new Vector3(30f + (float)rng.NextDouble() * 20f, 14f + (float)rng.NextDouble() * 10f, 12f));
+            Prop(scenery, "Hill", hillMesh, farHills, new Vector3(x, -9f, 60f + (float)rng.NextDouble() * 20f), new Vector3(30f + (float)rng.NextDouble() * 20f, 14f + (float)rng.NextDouble() * 10f, 12f));
         }
 
         for (float x = start; x < end; x += 18f + (float)rng.NextDouble() * 14f)
