@@ -62,6 +62,39 @@ public static class RiderBuilder
         return bones;
     }
 
+    /// <summary>Index of the torso bone, which a posed figure bends to lean.</summary>
+    public const int TorsoBone = 1;
+
+    /// <summary>Indices of the upper-arm bones, which a posed figure swings against the torso's lean.</summary>
+    public static readonly int[] UpperArmBones = [3, 5];
+
+    /// <summary>
+    /// Builds a rider figure that is posed in code and never recorded: the same bones and parts as the
+    /// live rider under <paramref name="parent"/> (plain transforms), every part in one material.
+    /// </summary>
+    public static SkinnedMeshRenderer BuildPosedFigure(Transform parent, bool human, Material material, int layer)
+    {
+        var bones = new Transform[Skeleton.Length];
+        for (int i = 0; i < Skeleton.Length; i++)
+        {
+            var (name, parentIndex, local, angle) = Skeleton[i];
+            var go = new GameObject(name) { Layer = layer };
+            go.Transform.SetParent(parentIndex < 0 ? parent : bones[parentIndex], false);
+            go.Transform.LocalPosition = local;
+            go.Transform.LocalRotation = Mathf.AngleAxis(angle, Vector3.UnitZ);
+            bones[i] = go.Transform;
+        }
+
+        var renderer = parent.GameObject.AddComponent<SkinnedMeshRenderer>();
+        renderer.Bones = bones;
+        renderer.RootBone = bones[0];
+        renderer.BoneMeshes = PartMeshes(human);
+        var materials = new Material[Skeleton.Length];
+        Array.Fill(materials, material);
+        renderer.SharedMaterials = materials;
+        return renderer;
+    }
+
     /// <summary>The meshes drawn at each bone, in bone order.</summary>
     public static Mesh?[] PartMeshes(bool human)
     {
