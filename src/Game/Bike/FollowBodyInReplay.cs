@@ -3,7 +3,10 @@ using GhostTrial.Engine;
 
 namespace GhostTrial.Game.Bike;
 
-/// <summary>Keeps a rider figure on a replayed ghost body, at a fixed offset; at the origin without a target.</summary>
+/// <summary>
+/// Keeps a ghost's rider figure on the replayed bike body: the body's position plus a fixed world offset
+/// and, with <see cref="followRotation"/>, the body's tilt; at the world origin without a target.
+/// </summary>
 public sealed class FollowBodyInReplay : Component
 {
     /// <summary>The followed body; none at first.</summary>
@@ -20,6 +23,12 @@ public sealed class FollowBodyInReplay : Component
 
     /// <summary>Whether the figure also takes the body's local rotation.</summary>
     public bool followRotation;
+
+    /// <summary>The figure's animated child (it carries the pose).</summary>
+    public GameObject? animationCharacter;
+
+    /// <summary>The figure's mesh objects, recoloured and hidden or shown with the ghost's crash state.</summary>
+    public GameObject[] characterMeshes = [];
 
     /// <inheritdoc />
     protected override void Update()
