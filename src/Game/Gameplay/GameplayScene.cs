@@ -119,20 +119,5 @@ public static class GameplayScene
         return camera;
     }
 
-    private static ReplayComponents BuildOpponentAssets()
-    {
-        var go = new GameObject("ReplayComponents");
-        var assets = go.AddComponent<ReplayComponents>();
-        assets.oppNames = (string[])OpponentNames.Clone();
-        assets.oppImageTextures = new Texture?[OpponentNames.Length];
-        for (int i = 0; i < OpponentNames.Length; i++)
-        {
-            assets.oppImageTextures[i] = UiIcons.Portrait(i + 1, HudStyle.Opponents[i]);
-        }
-        // Each opponent's ghost bike is see-through in its own colour, the colour of its portrait.
-        assets.opponentCarMaterials = HudStyle.Opponents
-            .Select((c, i) => new Material("Opponent" + (i + 1), c.WithAlpha(0.55f), BlendMode.Transparent))
-            .ToArray();
-        return assets;
-    }
+    private static ReplayComponents BuildOpponentAssets() => OpponentAssets.Build(OpponentNames, HudStyle.Opponents);
 }

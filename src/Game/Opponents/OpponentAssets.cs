@@ -1,0 +1,95 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Bike.Models;
+using GhostTrial.Game.Level;
+using GhostTrial.Game.Progress;
+using GhostTrial.Game.Ui;
+
+namespace GhostTrial.Game.Opponents;
+
+/// <summary>
+/// Builds a gameplay scene's ghost presentation: opponent names and portraits, see-through ghost
+/// materials, the floating icon template (a pin with the portrait, facing the camera, with the
+/// opponent's name under it) and the rider figure template the four ghost slots copy.
+/// </summary>
+public static class OpponentAssets
+{
+    /// <summary>Opacity of the ghosts' see-through colours.</summary>
+    public const float GhostAlpha = 0.55f;
+
+    /// <summary>Side of the icon's picture in metres.</summary>
+    public const float IconSize = 0.8f;
+
+    /// <summary>
+    /// Offset of a rider figure from its ghost body. The figure is built in the chassis' own frame (its
+    /// hips where the live rider's are) and takes the body's rotation, so it sits on the bike at no offset.
+    /// </summary>
+    public static readonly Vector3 FigureOffset = Vector3.Zero;
+
+    /// <summary>Creates the presentation object with its assets; its copies are made when it is enabled.</summary>
+    public static ReplayComponents Build(IReadOnlyList<string> names, IReadOnlyList<Color> colours)
+    {
+        using var batch = EngineObject.Batch();
+        var go = new GameObject("ReplayComponents");
+        var assets = go.AddComponent<ReplayComponents>();
+        assets.oppNames = names.ToArray();
+        assets.oppImageTextures = new Texture?[names.Count];
+        assets.opponentCarMaterials = new Material[names.Count];
+        assets.replayIconMaterial = new Material[names.Count];
+        for (int i = 0; i < names.Count; i++)
+        {
+            assets.oppImageTextures[i] = UiIcons.Portrait(i + 1, colours[i]);
+            // Each opponent's ghost bike is see-through in its own colour, the colour of its portrait.
+            assets.opponentCarMaterials[i] = new Material("Opponent" + (i + 1), colours[i].WithAlpha(GhostAlpha), BlendMode.Transparent);
+            assets.replayIconMaterial[i] = new Material("OpponentIcon" + (i + 1), Color.White, BlendMode.Transparent)
+            {
+                MainTexture = IconPicture.Pin(i + 1, colours[i]),
+                Unlit = true,
+            };
+        }
+        assets.IsAnimCharacterPresent = true;
+        assets.opponentIcon = IconTemplate();
+        assets.animationCharacter = FigureTemplate(PlayerGhostMaterial());
+        return assets;
+    }
+
+    // The player's replay rider is see-through in the colour of the chosen bike.
+    private static Material PlayerGhostMaterial()
+    {
+        var model = BikeCatalog.ForSelection(BikeSelection.selectedItem);
+        LevelFile.TryParseColor(model.BodyColor, out var colour);
+        return new Material("PlayerGhost", colour.WithAlpha(GhostAlpha), BlendMode.Transparent);
+    }
+
+    private static GameObject IconTemplate()
+    {
+        var icon = new GameObject("OpponentIcon");
+        var follower = icon.AddComponent<FollowOpponentPosition>();
+        var picture = new GameObject("Picture");
+        picture.Transform.SetParent(icon.Transform, false);
+        picture.AddComponent<MeshFilter>().SharedMesh = IconPicture.DoubleSidedQuad(IconSize);
+        picture.AddComponent<MeshRenderer>();
+        follower.iconMaterial = picture;
+        icon.AddComponent<OpponentNameLabel>();
+        icon.SetActive(false);
+        return icon;
+    }
+
+    private static GameObject FigureTemplate(Material material)
+    {
+        var figure = new GameObject("RiderFigure");
+        var follower = figure.AddComponent<FollowBodyInReplay>();
+        (follower._xVel, follower._yVel, follower._zVel) = (FigureOffset.X, FigureOffset.Y, FigureOffset.Z);
+        follower.followRotation = true;
+        var animated = new GameObject("Animated");
+        animated.Transform.SetParent(figure.Transform, false);
+        RiderBuilder.BuildPosedFigure(animated.Transform, human: true, material, layer: 0);
+        animated.AddComponent<AnimationHandlingReplay>().leftRightAnimation = true;
+        follower.animationCharacter = animated;
+        follower.characterMeshes = [animated];
+        figure.SetActive(false);
+        return figure;
+    }
+}
