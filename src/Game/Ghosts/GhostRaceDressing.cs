@@ -26,6 +26,7 @@ internal static class GhostRaceDressing
         int number = isPlayer ? 0 : GhostTool.OpponentNumber(copy.name);
         var first = copy.replayCollection[0].ghostObject;
         var last = copy.replayCollection[^1].ghostObject;
+        var body = PresentationBody(copy);
         var presentation = ReplayComponents.instance.Alive() ? ReplayComponents.instance : null;
         int ignoreLayer = Layers.NameToLayer(IgnoreInReplayLayer);
 
@@ -40,7 +41,11 @@ internal static class GhostRaceDressing
             }
             else
             {
-                DressOpponent(tool, last, trigger, number, manager, presentation);
+                DressOpponent(tool, last, trigger, number, manager, presentation, body ?? last);
+            }
+            if (ShowRider(presentation, number, body ?? last))
+            {
+                HideRecordedRiders(copy);
             }
         }
         if (first.Alive() && ignoreLayer >= 0)
@@ -88,10 +93,9 @@ internal static class GhostRaceDressing
             TrackTarget.instance.SetPlayer(body.Transform, true);
         }
         FollowWithCamera(body);
-        ShowRider(presentation, 0, body);
     }
 
-    private static void DressOpponent(GhostTool tool, GameObject body, ReplayTrigger trigger, int number, RecordingManager manager, ReplayComponents? presentation)
+    private static void DressOpponent(GhostTool tool, GameObject body, ReplayTrigger trigger, int number, RecordingManager manager, ReplayComponents? presentation, GameObject iconTarget)
     {
         trigger.myTag = "Opponent";
         tool.StartRoutine(SetTagAfterDelay(body, "Opponent"));
@@ -103,14 +107,13 @@ internal static class GhostRaceDressing
             var follower = icon.GetComponent<FollowOpponentPosition>();
             if (follower != null)
             {
-                follower.target = body.Transform;
+                follower.target = iconTarget.Transform;
             }
         }
         if (TrackTarget.instance.Alive())
         {
             TrackTarget.instance.SetOpponent(body.Transform, true, number);
         }
-        ShowRider(presentation, number, body);
         if (manager.isOpponentRecording)
         {
             FollowWithCamera(body);
@@ -126,22 +129,57 @@ internal static class GhostRaceDressing
         }
     }
 
-    private static void ShowRider(ReplayComponents? presentation, int slot, GameObject body)
+    /// <summary>Shows the slot's rider figure on the body; false when the scene has no figure for it.</summary>
+    private static bool ShowRider(ReplayComponents? presentation, int slot, GameObject body)
     {
         if (presentation == null || !presentation.IsAnimCharacterPresent)
         {
-            return;
+            return false;
         }
         var riders = presentation.animationCharacters;
         if (slot < 0 || slot >= riders.Length || !riders[slot].Alive())
         {
-            return;
+            return false;
         }
         var follower = riders[slot].GetComponent<FollowBodyInReplay>();
-        if (follower != null)
+        if (follower == null)
         {
-            riders[slot].SetActive(true);
-            follower.target = body.Transform;
+            return false;
+        }
+        riders[slot].SetActive(true);
+        follower.target = body.Transform;
+        return true;
+    }
+
+    /// <summary>
+    /// What the icon and the rider figure follow: the last placeholder that is moved by a full track. A
+    /// recording that ends with a skinned rider ends with its bones, whose tracks hold only the stored
+    /// samples (a step every few tenths of a second); the rider's own object rides on the chassis' pose.
+    /// </summary>
+    private static GameObject? PresentationBody(GhostReplayContainer copy)
+    {
+        var placeholders = copy.replayCollection;
+        for (int k = placeholders.Count - 1; k >= 0; k--)
+        {
+            var placeholder = placeholders[k];
+            if ((placeholder.myMesh != null || placeholder.mySkinned != null) && placeholder.ghostObject.Alive())
+            {
+                return placeholder.ghostObject;
+            }
+        }
+        return null;
+    }
+
+    // The recorded rider moves its bones only at the stored samples and falls behind its bike; the
+    // animated figure takes its place, so the recorded one is no longer drawn.
+    private static void HideRecordedRiders(GhostReplayContainer copy)
+    {
+        foreach (var placeholder in copy.replayCollection)
+        {
+            if (placeholder.mySkinned != null)
+            {
+                placeholder.HideRenderer();
+            }
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class GhostReplayStruct
     /// <summary>The samples, shared with the track they came from and never changed here.</summary>
     public GhostMovementMap ghostMovements;
 
+    /// <summary>The placeholder's renderer stays off whatever its samples say (another figure is drawn in its place).</summary>
+    public bool rendererHidden;
+
     /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
     public GhostReplayStruct(GhostRecordStruct _recording)
     {
@@ -78,6 +81,20 @@ public sealed class GhostReplayStruct
         }
     }
 
+    /// <summary>Turns the placeholder's renderer off for the rest of this copy's playback; the samples still move it.</summary>
+    public void HideRenderer()
+    {
+        rendererHidden = true;
+        if (myMesh != null)
+        {
+            myMesh.Enabled = false;
+        }
+        if (mySkinned != null)
+        {
+            mySkinned.Enabled = false;
+        }
+    }
+
     /// <summary>The placeholder object, for destruction.</summary>
     public GameObject? GetGhostObject() => ghostObject;
 
@@ -114,11 +131,11 @@ public sealed class GhostReplayStruct
         transform.LocalScale = sample.scale;
         if (myMesh != null)
         {
-            myMesh.Enabled = sample.isEnabled;
+            myMesh.Enabled = sample.isEnabled && !rendererHidden;
         }
         if (mySkinned != null)
         {
-            mySkinned.Enabled = sample.isEnabled;
+            mySkinned.Enabled = sample.isEnabled && !rendererHidden;
         }
         return true;
     }
