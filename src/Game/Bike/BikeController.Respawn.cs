@@ -26,7 +26,8 @@ public sealed partial class BikeController
 
         for (int i = 0; i < GhostableTargets.Length && i < actualMaterials.Length; i++)
         {
-            if (RendererOf(GhostableTargets[i]) is { } r && actualMaterials[i] is { } m)
+            // A renderer with a material per part (the rider) keeps its set: only its first one was noted.
+            if (RendererOf(GhostableTargets[i]) is { SharedMaterials.Length: <= 1 } r && actualMaterials[i] is { } m)
             {
                 r.SharedMaterial = m;
             }

@@ -1,0 +1,33 @@
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Tests.Level;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Bike;
+
+[Collection("Engine")]
+public sealed class RespawnLooksTests
+{
+    [Fact]
+    public void A_bike_restarted_from_the_checkpoint_looks_as_it_did_before_the_crash()
+    {
+        using var world = new TrackWorld(TrackWorld.FlatLevel()).Start();
+        world.Seconds(1f);
+        var rider = world.Bike.characterMeshes[0].GetComponent<SkinnedMeshRenderer>()!;
+        var riderBefore = rider.SharedMaterials.ToArray();
+        var bodyBefore = world.Bike.meshBody!.GetComponent<MeshRenderer>()!.SharedMaterial;
+        Assert.NotSame(riderBefore[0], riderBefore[2]);
+
+        BikeController.crash = true;
+        world.Seconds(1.5f);
+        Assert.True(BikeController.crashed);
+        Assert.True(world.Hud.gameLooseMenu!.ActiveSelf);
+        world.Hud.restartFromCheckPoint();
+        world.Seconds(1.5f);
+
+        Assert.True(BikeController.isControllable);
+        Assert.Equal(riderBefore, rider.SharedMaterials);
+        Assert.True(rider.Enabled);
+        Assert.Same(bodyBefore, world.Bike.meshBody.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+}
