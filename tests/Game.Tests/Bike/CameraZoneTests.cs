@@ -135,4 +135,46 @@ public sealed class CameraZoneTests : IDisposable
         Assert.Equal(fov, cam.FieldOfView, 3);
         Assert.Equal(zoom, zone!.enableZoomEffect);
     }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 2f)]
+    [InlineData(0.25f, 0.5f, 2f)]
+    [InlineData(1f, 1f, 1f)]
+    public void A_slow_motion_zone_lasts_its_duration_in_scaled_time(float scale, float duration, float realSeconds)
+    {
+        CameraHolder? holder = null;
+        var lab = BikeLab.Create(() =>
+        {
+            BikeLab.Box(new Vector3(0f, -1f, 0f), new Vector3(400f, 2f, 6f));
+            MainCamera(50f, follow: false);
+            using var batch = EngineObject.Batch(); // the zone wakes up with its fields set, as in a level
+            var z = new GameObject("slowZone");
+            z.Transform.Position = new Vector3(6f, 2f, 0f);
+            var box = z.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1f, 8f, 8f);
+            box.IsTrigger = true;
+            holder = z.AddComponent<CameraHolder>();
+            var zoneCam = new GameObject("zoneCamera").AddComponent<Camera>();
+            holder.cameraObj = zoneCam;
+            holder.timeScaleEffect = scale;
+            holder.duration = duration;
+            holder.lookAtTarget = true;
+        }, new Vector3(0f, 1.2f, 0f));
+        lab.Host.Step();
+        Assert.False(holder!.cameraObj!.Enabled);
+        lab.Bike.accelerate = true;
+        Assert.True(lab.Host.RunUntil(() => holder.playerTrigger, 600), "the bike never entered the zone");
+        Assert.True(holder.cameraObj.Enabled);
+        int frames = 0;
+        while (holder.playerTrigger && frames < 600)
+        {
+            Assert.Equal(scale, Time.TimeScale);
+            lab.Host.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, realSeconds - 0.1f, realSeconds + 0.1f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(holder.cameraObj.Enabled);
+    }
 }

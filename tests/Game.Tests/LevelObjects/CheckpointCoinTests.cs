@@ -41,7 +41,14 @@ public sealed class CheckpointCoinTests
         Assert.Equal([0f, 15f, 30f], seen);
         Assert.Equal(tag, GameManager.newBikePosObj!.Tag);
         Assert.True(GameManager.instance!.isCheckPointCleard);
+
+        // Each checkpoint's flag waved on the rider's first exit only, not again when crossed backward.
+        var flags = Checkpoints().OrderBy(c => c.Transform.Position.X)
+            .Select(c => c.fuelStationStand!.GetComponent<PropAnimation>()!.timesPlayed).ToArray();
+        Assert.Equal([1, 1], flags);
     }
+
+    private static CheckPointManager[] Checkpoints() => GameObject.FindObjectsOfType<CheckPointManager>().ToArray();
 
     [Fact]
     public void A_coin_touched_by_two_collectors_in_the_same_step_counts_once_and_flies_away()
