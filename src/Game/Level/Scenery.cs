@@ -95,8 +95,9 @@ public static class Scenery
             var p = at + new Vector3(i * 0.9f, 0f, 0f);
             Prop(parent, "Arrow", MeshCombine.Combine(
                 "Arrow",
-                (Mesh.CreateBox(new Vector3(0.6f, 0.06f, 0.16f)), MeshCombine.At(0f, 0f, 0.2f, 0f) * Matrix4x4.CreateRotationY(-0.6f)),
-                (Mesh.CreateBox(new Vector3(0.6f, 0.06f, 0.16f)), MeshCombine.At(0f, 0f, -0.2f, 0f) * Matrix4x4.CreateRotationY(0.6f))), mat, p, Vector3.One);
+                // The two arms meet ahead (+x), so the chevron points the way the course runs.
+                (Mesh.CreateBox(new Vector3(0.6f, 0.06f, 0.16f)), MeshCombine.At(0f, 0f, 0.2f, 0f) * Matrix4x4.CreateRotationY(0.6f)),
+                (Mesh.CreateBox(new Vector3(0.6f, 0.06f, 0.16f)), MeshCombine.At(0f, 0f, -0.2f, 0f) * Matrix4x4.CreateRotationY(-0.6f))), mat, p, Vector3.One);
         }
     }
 
