@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
@@ -158,7 +159,10 @@ public sealed partial class ReplayComponents : Component
                 {
                     particlesSmoke[i] = CopyAtOrigin(smokeEffect);
                 }
-                particlesSmoke[i]?.Transform.SetParent(null);
+                if (particlesSmoke[i].Alive())
+                {
+                    particlesSmoke[i]!.Transform.SetParent(null);
+                }
             }
             if (i < blastEffects.Length && blastEffects[i].Alive())
             {
@@ -166,7 +170,7 @@ public sealed partial class ReplayComponents : Component
             }
             if (IsAnimCharacterPresent && i < animationCharacters.Length && animationCharacters[i].Alive())
             {
-                animationCharacters[i].Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                animationCharacters[i].Transform.LocalPosition = Vector3.Zero;
             }
         }
     }
