@@ -112,6 +112,8 @@ public sealed class Autopilot : Component
         float horizon;
         if (!inAir)
         {
+            // A gap or a hazard ahead wants all the speed the bike has, whatever the rider's usual pace.
+            throttle |= GapAhead(p, v.X) && v.X < 24f;
             target = SlopeUnder(bike, p);
             horizon = 0.35f;
             if (pitch - target > 14f && spin > -60f)
@@ -158,6 +160,27 @@ public sealed class Autopilot : Component
         float miss = wanted - spin;
         Lean lean = miss > Skill.SpinTolerance ? Lean.Back : (miss < -Skill.SpinTolerance ? Lean.Forward : Lean.None);
         return new Command(throttle, lean);
+    }
+
+    // Whether the ground within the next second or so of riding drops away (a pit) or is a hazard.
+    private static bool GapAhead(Vector3 p, float speed)
+    {
+        float reach = Math.Clamp(speed * 1.1f, 4f, 22f);
+        if (!GroundAt(p.X, p.Y + 1f, out var here))
+        {
+            return false;
+        }
+
+        for (float d = 3f; d <= reach; d += 1.5f)
+        {
+            bool hit = Physics.Raycast(new Vector3(p.X + d, here.Y + 3f, 0f), -Vector3.UnitY, out var down, 9f, GroundMask, QueryTriggerInteraction.Ignore);
+            if (!hit || down.Point.Y < here.Y - 2.5f || (down.Collider.Alive() && down.Collider.CompareTag(GameTags.World)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Slope under the wheels in degrees, positive rising ahead.

@@ -18,6 +18,12 @@ public static class LevelBuilder
     /// <summary>How far below a ground surface the crash skin starts: the rider's body reaching it has hit the ground.</summary>
     public const float CrashSkinDepth = 0.08f;
 
+    /// <summary>How far above a hazard its danger reaches: a bike rolling on it touches that with its coin collector.</summary>
+    public const float HazardReach = 1f;
+
+    /// <summary>How far below the lowest piece a bike that fell off the course counts as crashed.</summary>
+    public const float FallOutDepth = 15f;
+
     /// <summary>Builds everything of a level under a root object named "Level"; returns the root.</summary>
     public static GameObject Build(LevelData data)
     {
@@ -61,6 +67,7 @@ public static class LevelBuilder
             CameraZone(zones, z);
         }
 
+        FallOut(root, data);
         Scenery.Build(root, data, theme);
         return root;
     }
@@ -78,6 +85,32 @@ public static class LevelBuilder
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         return go;
+    }
+
+    // Far below the course, a wide "World" volume: a bike that falls off the course has crashed instead
+    // of falling for ever.
+    private static void FallOut(GameObject root, LevelData data)
+    {
+        float lowest = data.Spawn.Y;
+        float minX = data.Spawn.X, maxX = data.Finish?.X ?? data.Spawn.X;
+        foreach (var p in data.Pieces)
+        {
+            var outline = p.Shape switch
+            {
+                PieceShape.Box => [new Point2(p.X - (p.Width / 2f), p.Y - (p.Height / 2f) - (p.Width / 2f)), new Point2(p.X + (p.Width / 2f), p.Y)],
+                PieceShape.Wedge => Prism.WedgeOutline(p),
+                _ => p.Points ?? [],
+            };
+            foreach (var q in outline)
+            {
+                lowest = MathF.Min(lowest, q.Y);
+                minX = MathF.Min(minX, q.X);
+                maxX = MathF.Max(maxX, q.X);
+            }
+        }
+
+        var zone = new ZoneData { X = (minX + maxX) / 2f, Y = lowest - FallOutDepth, Width = maxX - minX + 200f, Height = 10f, Depth = 60f };
+        TriggerZone(root, "FallOut", zone, GameTags.World);
     }
 
     // A tagged trigger box for a zone of the level file.
@@ -124,6 +157,10 @@ public static class LevelBuilder
                 Skin(go, new Vector3(0f, -CrashSkinDepth, 0f), s => s.AddComponent<BoxCollider>().Size = new Vector3(p.Width, p.Height, p.Depth));
                 Grass(go, p, theme);
             }
+            else if (p.Tag == GameTags.World)
+            {
+                Skin(go, new Vector3(0f, HazardReach, 0f), s => s.AddComponent<BoxCollider>().Size = new Vector3(p.Width, p.Height, p.Depth));
+            }
         }
         else
         {
@@ -146,6 +183,15 @@ public static class LevelBuilder
                 {
                     SlopeGrass(go, p, centre, theme);
                 }
+            }
+            else if (p.Tag == GameTags.World)
+            {
+                Skin(go, new Vector3(0f, HazardReach, 0f), s =>
+                {
+                    var h = s.AddComponent<MeshCollider>();
+                    h.SharedMesh = mesh;
+                    h.Convex = true;
+                });
             }
         }
 

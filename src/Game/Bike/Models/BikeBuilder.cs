@@ -134,7 +134,8 @@ public static class BikeBuilder
         bike.backflipParticle = effects.BackFlip;
         bike.frontflipParticle = effects.FrontFlip;
         bike.blastEffect = effects.Blast;
-        bike.GhostableTargets = [carrierGhost, bodyGhost, frontForkGhost, frontWheelGhost, rearForkGhost, rearWheelGhost, rider];
+        // The chassis goes last: a replayed ghost's last object carries its trigger, its progress marker and the replay camera.
+        bike.GhostableTargets = [carrierGhost, rider, frontForkGhost, frontWheelGhost, rearForkGhost, rearWheelGhost, bodyGhost];
         if (m.IsCharacterHuman)
         {
             // Carried by the chassis, so a crash lets it go where the rider is (the root stays at the spawn).
