@@ -78,6 +78,8 @@ public sealed partial class GamePlayUIManager
     /// <summary>Lose screen's checkpoint control: the bike comes back at the respawn point and the race goes on.</summary>
     public void restartFromCheckPoint()
     {
+        // The lose screen slows the game 0.4 s after it shows; a restart within that time must not be frozen by it.
+        CancelInvoke();
         Time.TimeScale = 1f;
         GameplaySound.PlayButton();
         SetActiveGamePlayInterface(true);

@@ -30,4 +30,17 @@ public sealed class RespawnLooksTests
         Assert.True(rider.Enabled);
         Assert.Same(bodyBefore, world.Bike.meshBody.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
+
+    [Fact]
+    public void A_checkpoint_restart_right_after_the_lose_screen_shows_is_not_frozen_by_it()
+    {
+        using var world = new TrackWorld(TrackWorld.FlatLevel()).Start();
+        world.Seconds(0.5f);
+        BikeController.crash = true;
+        Assert.True(world.Until(() => world.Hud.gameLooseMenu!.ActiveSelf, 180));
+        world.Hud.restartFromCheckPoint();
+        world.Seconds(1f);
+        Assert.Equal(1f, GhostTrial.Engine.Time.TimeScale);
+        Assert.True(BikeController.isControllable);
+    }
 }
