@@ -110,6 +110,11 @@ public static class BikeBuilder
         var effects = BikeEffects.Build(root.Transform, body.Transform, rearFork.Transform, m, layer);
 
         var bike = root.AddComponent<BikeController>();
+        var pose = rider.GameObject.AddComponent<RiderLeanPose>();
+        pose.bike = bike;
+        var bones = rider.skinnedMeshRender!.Bones;
+        pose.torso = bones[RiderBuilder.TorsoBone];
+        pose.upperArms = RiderBuilder.UpperArmBones.Select(i => bones[i]).ToArray();
         bike.body = body;
         bike.frontFork = frontFork.GameObject;
         bike.frontWheel = frontWheel.GameObject;
