@@ -6,6 +6,7 @@ using Xunit;
 
 namespace GhostTrial.Game.Tests.Autopilot;
 
+[Collection("Engine")]
 public sealed class ShippedOpponentTests
 {
     [Fact]

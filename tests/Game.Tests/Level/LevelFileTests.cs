@@ -4,6 +4,7 @@ using Xunit;
 
 namespace GhostTrial.Game.Tests.Level;
 
+[Collection("Engine")]
 public sealed class LevelFileTests
 {
     private const string Minimal = """
