@@ -1,8 +1,11 @@
 using System.Runtime.CompilerServices;
 
-namespace GhostTrial.App.Tests;
+namespace GhostTrial.Tests.Shared;
 
-/// <summary>Keeps the test run away from the user's real data folder: the default persistent folder is a temporary one.</summary>
+/// <summary>
+/// Keeps a test run away from the user's real data folder: the default persistent folder is a
+/// temporary one, removed when the run ends. Compiled into every test assembly.
+/// </summary>
 internal static class TestDataFolders
 {
 #pragma warning disable CA2255 // a test assembly is the one place where a module initializer fits
@@ -11,7 +14,7 @@ internal static class TestDataFolders
     internal static void PointAtTemporaryFolders()
     {
         string root = Path.Combine(Path.GetTempPath(), "ghosttrial-tests-" + Environment.ProcessId);
-        Environment.SetEnvironmentVariable(Engine.App.DataDirVariable, Path.Combine(root, "data"));
+        Environment.SetEnvironmentVariable(GhostTrial.Engine.App.DataDirVariable, Path.Combine(root, "data"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
