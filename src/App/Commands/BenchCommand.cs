@@ -12,26 +12,11 @@ public static class BenchCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        int level = 1;
-        int frames = 1200;
-        for (int i = 1; i < args.Length; i++)
+        var o = ToolOptions.Parse(args, ["--level", "--frames"], [], out string? error);
+        if (o == null || !o.TryInt("--level", 1, out int level) || !o.TryInt("--frames", 1200, out int frames) || level is < 1 or > 60 || frames < 1)
         {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (args[i] == "--level" && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l is >= 1 and <= 60)
-            {
-                level = l;
-                i++;
-            }
-            else if (args[i] == "--frames" && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > 0)
-            {
-                frames = f;
-                i++;
-            }
-            else
-            {
-                stderr.WriteLine("bench: unexpected argument '" + args[i] + "'. Usage: bench [--level N] [--frames F]");
-                return 1;
-            }
+            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60 and --frames a positive number") + ". Usage: bench [--level N] [--frames F]");
+            return 1;
         }
 
         using var scratch = new ScratchData("bench");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GhostTrial.Engine;
 using GhostTrial.Game.Autopilot;
 
@@ -17,32 +16,14 @@ public static class RecordOpponentsCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        int level = 0;
-        int seed = 1;
-        string? content = null;
-        for (int i = 1; i < args.Length; i++)
+        var o = ToolOptions.Parse(args, ["--level", "--seed", "--content"], [], out string? error);
+        if (o == null || !o.TryInt("--level", 0, out int level) || !o.TryInt("--seed", 1, out int seed))
         {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--level" when value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l):
-                    level = l;
-                    i++;
-                    break;
-                case "--seed" when value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--content" when value != null:
-                    content = value;
-                    i++;
-                    break;
-                default:
-                    stderr.WriteLine("record-opponents: unexpected argument '" + args[i] + "'. Usage: record-opponents --level N [--content DIR] [--seed K]");
-                    return 1;
-            }
+            stderr.WriteLine("record-opponents: " + (error ?? "--level and --seed take whole numbers") + ". Usage: record-opponents --level N [--content DIR] [--seed K]");
+            return 1;
         }
 
+        string? content = o.Value("--content");
         if (level == 0)
         {
             stderr.WriteLine("record-opponents: --level N is required");

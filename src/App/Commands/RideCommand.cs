@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using GhostTrial.Game.Autopilot;
 
@@ -16,41 +15,26 @@ public static class RideCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        int level = 0;
-        int seed = 1;
-        var skill = AutopilotSkill.Medium;
-        bool trace = false;
-        for (int i = 1; i < args.Length; i++)
+        const string usage = "Usage: ride --level N [--skill S] [--seed K] [--trace]";
+        var o = ToolOptions.Parse(args, ["--level", "--seed", "--skill"], ["--trace"], out string? error);
+        if (o == null || !o.TryInt("--level", 0, out int level) || !o.TryInt("--seed", 1, out int seed))
         {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--level" when value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l):
-                    level = l;
-                    i++;
-                    break;
-                case "--seed" when value != null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s):
-                    seed = s;
-                    i++;
-                    break;
-                case "--trace":
-                    trace = true;
-                    break;
-                case "--skill" when value != null:
-                    var parsed = AutopilotSkill.Parse(value);
-                    if (parsed == null)
-                    {
-                        stderr.WriteLine("ride: unknown skill '" + value + "' (slow, medium, fast, stunt or a number 0..1)");
-                        return 1;
-                    }
+            stderr.WriteLine("ride: " + (error ?? "--level and --seed take whole numbers") + ". " + usage);
+            return 1;
+        }
 
-                    skill = parsed;
-                    i++;
-                    break;
-                default:
-                    stderr.WriteLine("ride: unexpected argument '" + args[i] + "'. Usage: ride --level N [--skill S] [--seed K] [--trace]");
-                    return 1;
+        bool trace = o.Has("--trace");
+        var skill = AutopilotSkill.Medium;
+        if (o.Value("--skill") is { } named)
+        {
+            var parsed = AutopilotSkill.Parse(named);
+            if (parsed == null)
+            {
+                stderr.WriteLine("ride: unknown skill '" + named + "' (slow, medium, fast, stunt or a number 0..1)");
+                return 1;
             }
+
+            skill = parsed;
         }
 
         if (level == 0)
