@@ -1,10 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using GhostTrial.Engine;
-using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Gameplay;
-using GhostTrial.Game.Opponents;
 using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
 using GhostTrial.Game.Ui;
@@ -15,33 +12,20 @@ public sealed partial class BikeController
 {
     private static readonly WaitForSeconds FreezeDelay = new(0.5f);
 
-    /// <summary>At creation: the data carrier goes to the origin, and the parts' poses are snapshotted for the respawn.</summary>
+    /// <summary>At creation: the data carrier goes to the origin, and the parts' poses are noted for the respawn.</summary>
     protected override void Awake()
     {
         particleBoost?.SetActive(false);
-        if (GhostableTargets.Length > 0 && GhostableTargets[0] is { } carrier && carrier.Alive())
-        {
-            carrier.Transform.SetParent(null);
-            carrier.Transform.Position = Vector3.Zero;
-        }
-
+        recording.DetachCarrier();
         crash = false;
         crashed = false;
         vehicleParentPos = Transform.LocalPosition;
-        runtimeParent = new GameObject("RuntimeGOParent").Transform;
         if (meshBody.Alive() && meshBody.GetComponent<Renderer>() is { } bodyRenderer)
         {
             bodyMaterial = bodyRenderer.SharedMaterial;
         }
 
-        if (body.Alive())
-        {
-            actualBodyPos = body.Transform.Position;
-        }
-
-        ridingConstraints = PartBodies().Select(rb => rb.Constraints).ToArray();
-        actualWheels = Snapshot(wheels, "WheelTransform");
-        actualvehicleTransform = Snapshot(vehicleTransform, "ActualTransform");
+        respawn.NoteStartPoses();
     }
 
     /// <summary>When first enabled: the bike publishes itself, hands its tracked objects to the recorder and configures its physics.</summary>
@@ -64,21 +48,17 @@ public sealed partial class BikeController
         if (manager.Alive())
         {
             RecordingManager.OnPlayerReplayStarted += OnPlayerReplayStarted;
-            GamePlayUIManager.OnPlayerDead += OnPlayerDead;
-            manager.targets = (Ghosts.Ghostable?[])GhostableTargets.Clone();
-            actualMaterials = new Material?[GhostableTargets.Length];
-            for (int i = 0; i < GhostableTargets.Length; i++)
-            {
-                actualMaterials[i] = RendererOf(GhostableTargets[i])?.SharedMaterial;
-            }
-
-            manager.StartPlayerRecording();
+            GamePlayUIManager.OnPlayerDead += crashSequence.OnPlayerDead;
+            recording.StartRecording(manager);
         }
 
         LoadingBar.OnLoadingCompleted += OnLoadingCompleted;
         accleX = StoredProgress.AccelVal;
         inputXValue = 0f;
-        Configure();
+        crash = false;
+        crashed = false;
+        isControllable = true;
+        drive.PrepareRig();
         StartRoutine(FreezeUntilRaceStarts());
     }
 
@@ -88,7 +68,7 @@ public sealed partial class BikeController
         if (subscribed)
         {
             RecordingManager.OnPlayerReplayStarted -= OnPlayerReplayStarted;
-            GamePlayUIManager.OnPlayerDead -= OnPlayerDead;
+            GamePlayUIManager.OnPlayerDead -= crashSequence.OnPlayerDead;
             LoadingBar.OnLoadingCompleted -= OnLoadingCompleted;
             subscribed = false;
         }
@@ -99,36 +79,58 @@ public sealed partial class BikeController
         }
     }
 
-    private void Configure()
+    /// <summary>Every fixed step: drive or brake the rear wheel, lean the chassis, probe the ground.</summary>
+    protected override void FixedUpdate()
     {
-        crash = false;
-        crashed = false;
-        isControllable = true;
-        var bodyCollider = body.Alive() ? body.GetComponent<Collider>() : null;
-        if (bodyCollider != null)
+        if (!isControllable)
         {
-            if (SphereOf(frontWheel) is { } front)
-            {
-                Physics.IgnoreCollision(front, bodyCollider);
-            }
-
-            if (SphereOf(rearWheel) is { } rear)
-            {
-                Physics.IgnoreCollision(rear, bodyCollider);
-            }
+            dirt?.Stop();
+            return;
         }
 
-        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, true);
-        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Motorcycle, true);
-        if (RearWheelBody is { } rearBody)
+        var rear = RearWheelBody;
+        if (!body.Alive() || rear == null)
         {
-            rearBody.MaxAngularVelocity = speed;
+            return;
         }
 
-        if (SmoothFollow.instance.Alive())
+        float dt = Time.FixedDeltaTime;
+        localVel = body.Transform.InverseTransformDirection(body.Velocity);
+        switch (drive.Pedals(body, rear, dt))
         {
-            SmoothFollow.instance.distance = 12f;
+            case BikeDrive.Pedal.HardBrake:
+                return;
+            case BikeDrive.Pedal.Torqued:
+                effects.TyresUnderPower(rear);
+                break;
+            default:
+                effects.TyresIdle();
+                break;
         }
+
+        drive.Lean(body, dt);
+        balance.ProbeGround(body, rear);
+    }
+
+    /// <summary>Every frame: race timer, effects, flips and input, crash check, auto-levelling, data carrier.</summary>
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (GamePlayUIManager.isGameStart && !BodyTrigger.finish)
+        {
+            GamePlayUIManager.timeTaken += dt;
+        }
+
+        effects.Frame();
+        if (isControllable)
+        {
+            flips.Detect();
+            drive.ReadInput();
+        }
+
+        crashSequence.Check();
+        balance.AutoLevel(dt);
+        recording.WriteCarrier();
     }
 
     private IEnumerator FreezeUntilRaceStarts()
@@ -144,32 +146,4 @@ public sealed partial class BikeController
 
     // The replayed ghost now drives what the player sees.
     private void OnPlayerReplayStarted() => Enabled = false;
-
-    private GameObject[] Snapshot(GameObject[] parts, string name)
-    {
-        var result = new GameObject[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var part = parts[i];
-            var snap = new GameObject(name);
-            snap.Transform.SetParent(runtimeParent, false);
-            if (part.Alive())
-            {
-                snap.Transform.LocalPosition = part.Transform.LocalPosition;
-                snap.Transform.LocalRotation = part.Transform.LocalRotation;
-                snap.Transform.LocalScale = part.Transform.LocalScale;
-                if (part.Transform.Parent != null)
-                {
-                    snap.AddComponent<MyParent>().myParent = part.Transform.Parent.GameObject;
-                }
-            }
-
-            result[i] = snap;
-        }
-
-        return result;
-    }
-
-    private static Renderer? RendererOf(Ghosts.Ghostable? g) =>
-        g.Alive() ? (Renderer?)g.meshRender ?? g.skinnedMeshRender ?? g.GetComponent<Renderer>() : null;
 }
