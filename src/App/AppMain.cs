@@ -10,7 +10,7 @@ internal static class AppMain
           (no command)                 open the game window
           --version                    print the version
           ghost inspect FILE           print what a .ghost file holds, as JSON
-          ride --level N [--skill S] [--seed K]
+          ride --level N [--skill S] [--seed K] [--fps F]
                                        ride level N headless with the autopilot, print the outcome as JSON
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
           bench [--level N] [--frames F]

@@ -1,4 +1,3 @@
-using System.Collections;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Gameplay;
@@ -10,7 +9,8 @@ namespace GhostTrial.Game.Bike;
 
 public sealed partial class BikeController
 {
-    private static readonly WaitForSeconds FreezeDelay = new(0.5f);
+    /// <summary>Fixed time after which a bike waiting for the race start is frozen.</summary>
+    private const float FreezeDelay = 0.5f;
 
     /// <summary>At creation: the data carrier goes to the origin, and the parts' poses are noted for the respawn.</summary>
     protected override void Awake()
@@ -59,7 +59,7 @@ public sealed partial class BikeController
         crashed = false;
         isControllable = true;
         drive.PrepareRig();
-        StartRoutine(FreezeUntilRaceStarts());
+        waitedSteps = 0;
     }
 
     /// <inheritdoc />
@@ -79,15 +79,47 @@ public sealed partial class BikeController
         }
     }
 
-    /// <summary>Every fixed step: drive or brake the rear wheel, lean the chassis, probe the ground.</summary>
+    /// <summary>Every fixed step: the freeze before the race, input, flips, drive or brake the rear wheel, lean the chassis, probe the ground, auto-level in the air.</summary>
+    /// <remarks>Everything that pushes the bike runs here, on fixed time, so a ride does not depend on the frame rate; flips are seen at every step, so a low frame rate misses none.</remarks>
     protected override void FixedUpdate()
     {
-        if (!isControllable)
+        FreezeUntilRaceStarts();
+        if (isControllable)
+        {
+            drive.ReadInput();
+            flips.Detect();
+            Ride();
+        }
+        else
         {
             dirt?.Stop();
-            return;
         }
 
+        balance.AutoLevel(Time.FixedDeltaTime);
+    }
+
+    /// <summary>Every frame: race timer, effects, input, crash check, data carrier.</summary>
+    /// <remarks>Input is read here too so that what is drawn between fixed steps shows this frame's input.</remarks>
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (GamePlayUIManager.isGameStart && !BodyTrigger.finish)
+        {
+            GamePlayUIManager.timeTaken += dt;
+        }
+
+        effects.Frame();
+        if (isControllable)
+        {
+            drive.ReadInput();
+        }
+
+        crashSequence.Check();
+        recording.WriteCarrier();
+    }
+
+    private void Ride()
+    {
         var rear = RearWheelBody;
         if (!body.Alive() || rear == null)
         {
@@ -112,30 +144,23 @@ public sealed partial class BikeController
         balance.ProbeGround(body, rear);
     }
 
-    /// <summary>Every frame: race timer, effects, flips and input, crash check, auto-levelling, data carrier.</summary>
-    protected override void Update()
+    // 0.5 s of fixed time after it is enabled, a bike still waiting for the race is frozen. Counting fixed
+    // steps rather than frames freezes it after the same steps at any frame rate, so every race starts
+    // from the same pose.
+    private void FreezeUntilRaceStarts()
     {
-        float dt = Time.DeltaTime;
-        if (GamePlayUIManager.isGameStart && !BodyTrigger.finish)
+        if (waitedSteps < 0)
         {
-            GamePlayUIManager.timeTaken += dt;
+            return;
         }
 
-        effects.Frame();
-        if (isControllable)
+        if (waitedSteps * Time.FixedDeltaTime < FreezeDelay - 1e-4f)
         {
-            flips.Detect();
-            drive.ReadInput();
+            waitedSteps++;
+            return;
         }
 
-        crashSequence.Check();
-        balance.AutoLevel(dt);
-        recording.WriteCarrier();
-    }
-
-    private IEnumerator FreezeUntilRaceStarts()
-    {
-        yield return FreezeDelay;
+        waitedSteps = -1;
         if (!GamePlayUIManager.isGameStart)
         {
             SetBodyKinematic(true);

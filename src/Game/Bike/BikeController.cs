@@ -174,6 +174,7 @@ public sealed partial class BikeController : Component
     [NonSerialized] private readonly BikeEffects effects;
     [NonSerialized] private readonly BikeRecordingLink recording;
     [NonSerialized] private bool subscribed;
+    [NonSerialized] private int waitedSteps = -1;
 
     /// <summary>Creates the bike with its collaborators.</summary>
     public BikeController()
@@ -232,12 +233,17 @@ public sealed partial class BikeController : Component
     /// <summary>Where a respawn puts the chassis, from the respawn point's tag.</summary>
     public Vector3 RespawnPoint() => respawn.RespawnPoint();
 
-    /// <summary>Freezes the chassis in place (true) or lets it move under physics (false).</summary>
+    /// <summary>Freezes the bike in place (true) or lets it move under physics (false).</summary>
+    /// <remarks>The forks and wheels freeze with the chassis: left hanging on their joints they would keep settling, and the race would start from a pose that depends on how long the loading took.</remarks>
     public void SetBodyKinematic(bool kinematic)
     {
-        if (body.Alive())
+        foreach (var rb in BikeParts.PartBodies(this))
         {
-            body.IsKinematic = kinematic;
+            rb.IsKinematic = kinematic;
+            if (kinematic)
+            {
+                rb.Sleep();
+            }
         }
     }
 

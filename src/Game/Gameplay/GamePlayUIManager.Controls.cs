@@ -41,7 +41,7 @@ public sealed partial class GamePlayUIManager
     /// <summary>Lean-back button pressed (−1) or released (0).</summary>
     public void SetLeft(bool status) => accelFlag = status ? -1 : 0;
 
-    // E. Every frame: labels when their counters changed, on-screen steering, control-hint fade.
+    // E. Every frame: labels when their counters changed, the steering buttons' lean flags, control-hint fade.
     /// <inheritdoc />
     protected override void Update()
     {
@@ -49,9 +49,22 @@ public sealed partial class GamePlayUIManager
         var bike = BikeController.instance;
         if (BikeSelection.accelButtons && bike.Alive())
         {
-            Steer(bike, Time.DeltaTime);
+            // No time passes here: the flags follow the buttons at once, the lean value stays.
+            Steer(bike, 0f);
         }
         FadeHints(bike);
+    }
+
+    // The on-screen steering integrates the fixed step, like the lean torque it feeds, so the lean a
+    // button builds up does not depend on the frame rate.
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        var bike = BikeController.instance;
+        if (BikeSelection.accelButtons && bike.Alive())
+        {
+            Steer(bike, Time.FixedDeltaTime);
+        }
     }
 
     // F. Late in every frame: the win background approaches full alpha.

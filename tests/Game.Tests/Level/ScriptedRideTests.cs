@@ -22,6 +22,8 @@ public sealed class ScriptedRideTests
         (-100f, "A"),
         (52f, "AL"), // the plateau's edge throws the nose down: lean back for a moment
         (56f, "A"),
+        (182f, "AL"), // the front wheel meets the high plateau's lip: lift it over
+        (185f, "A"),
     ];
 
     [Fact]
