@@ -108,6 +108,7 @@ public sealed class PlaySound : Component
         audio = sources[0];
         var music = sources[2];
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.PlayOnEnable = true;
         music.Clip = bgMusic;
         music.Volume = 1f;
