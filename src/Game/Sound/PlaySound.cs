@@ -94,6 +94,7 @@ public sealed class PlaySound : Component
         audioListener = GetComponent<AudioListener>();
         // A stored "off" holds from the first sound on, not only once a menu's sound panel has read it.
         SoundSetting.isSoundOn = StoredProgress.SoundValue == 0;
+        SoundVolumes.Apply();
     }
 
     /// <summary>Adds the effect and music sources the first time the player is enabled.</summary>
