@@ -19,7 +19,10 @@ public static class RideRunner
     /// <summary>Frames per second of a headless ride.</summary>
     public const float FrameRate = 60f;
 
-    /// <summary>Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist.</summary>
+    /// <summary>
+    /// Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist and
+    /// <see cref="Ui.Layout.HudFormatException"/> for a HUD layout that cannot be used.
+    /// </summary>
     public static RideResult Run(RideOptions options)
     {
         if (options.Level < 1 || options.Level > LevelOrder.LevelCount)
@@ -37,6 +40,7 @@ public static class RideRunner
 
         BikeController.CrashRandom = new Random(options.Seed);
         GameplayLevelContent.RegisterAll();
+        GameplayScene.CheckContent();
         Autopilot? pilot = null;
         GameplayLevelContent.Extra = context =>
         {

@@ -205,13 +205,17 @@ public static class HudLayoutFile
         {
             return "is not a known element here";
         }
-        if (message.Contains("doesn't allow setting null", StringComparison.Ordinal) || message.Contains("null", StringComparison.Ordinal) && message.Contains("non-nullable", StringComparison.Ordinal))
+        if (message.Contains("doesn't allow setting null", StringComparison.Ordinal) || message.Contains("non-nullable", StringComparison.Ordinal))
         {
             return "must not be null";
         }
         if (message.Contains("System.Single", StringComparison.Ordinal))
         {
             return "must be a number";
+        }
+        if (message.Contains("could not be converted to", StringComparison.Ordinal))
+        {
+            return "must be an object of named elements";
         }
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut].TrimEnd() : message;
