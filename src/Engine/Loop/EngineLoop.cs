@@ -134,8 +134,9 @@ public static class EngineLoop
 
         if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > step)
         {
-            // Too far behind: drop the backlog rather than spiral.
-            Time.FixedAccumulator = 0;
+            // Only after the step settings changed mid-run (frames are capped to what the steps consume):
+            // drop the backlog from both clocks rather than spiral or let them drift apart.
+            Time.DropBacklog(Time.FixedAccumulator - (Time.FixedAccumulator % step));
         }
     }
 }

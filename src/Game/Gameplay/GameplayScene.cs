@@ -62,7 +62,7 @@ public static class GameplayScene
             ContentErrorNotice.Build(error!);
             return null;
         }
-        AlignSlot(level);
+        RaceEntry.AlignSlot(level);
         GameLayers.Define();
         EnsureLongLivedServices();
         SoundManger.Create();
@@ -74,21 +74,6 @@ public static class GameplayScene
         var context = new GameplayContext(level, camera, hud, recording, presentation);
         LevelContent?.Invoke(context);
         return context;
-    }
-
-    // A scene opened directly (a developer's launch, not through level selection) takes the slot of its
-    // level, so the help screen, the label and the unlocks refer to the level actually played.
-    private static void AlignSlot(int level)
-    {
-        if (LevelOrder.LevelOfSlot(ScrollLevel.index) == level)
-        {
-            return;
-        }
-        int slot = Array.IndexOf(LevelOrder.levelOrders, level);
-        if (slot >= 0)
-        {
-            ScrollLevel.index = slot;
-        }
     }
 
     // The ghost tool (with its recording and playback drivers), the shipped-file loader and the music
