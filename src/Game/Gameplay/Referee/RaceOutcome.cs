@@ -9,10 +9,7 @@ using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Gameplay.Referee;
 
-/// <summary>
-/// Owns the outcome of a run: the finish (timed, ranked, stored and unlocked), the skip after a rewarded
-/// ad, the crash loss, and the opponent proposed as the next challenge.
-/// </summary>
+/// <summary>Owns the outcome of a run: the finish (timed, ranked, stored, next slot unlocked), the skip after a rewarded ad, the crash loss and the next challenge.</summary>
 internal sealed class RaceOutcome(GamePlayUIManager m, HudPanels panels, WinPresentation win)
 {
     private Action? freezeBehindLoss;

@@ -8,10 +8,7 @@ using GhostTrial.Game.Ui;
 
 namespace GhostTrial.Game.Gameplay.Referee;
 
-/// <summary>
-/// Owns how a run starts: the race state reset at creation, the start at once, behind the loading bar
-/// or behind the help screen, and the subscriptions the referee holds while it lives.
-/// </summary>
+/// <summary>Owns how a run starts: the race state reset at creation, the start at once or behind the loading bar or the help screen, and the referee's subscriptions.</summary>
 internal sealed class RaceStart(GamePlayUIManager m, HudPanels panels, HudLabels labels, HudControls controls,
     BoostGauge boost, DoorFrames doors, ReplayOverlay replay)
 {
