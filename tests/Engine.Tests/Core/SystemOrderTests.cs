@@ -1,3 +1,5 @@
+using GhostTrial.Engine.UI;
+
 namespace GhostTrial.Engine.Tests.Core;
 
 /// <summary>Systems run in their declared order at every point of the frame, whichever was registered first.</summary>
@@ -58,7 +60,7 @@ public sealed class SystemOrderTests : IDisposable
         // Used here against the declared order (earlier tests in the run may have used them in any order).
         Prefs.SetInt("k", 1);
         _ = WebRequest.Get("file:///nothing");
-        new GameObject("canvas").AddComponent<UI.Canvas>();
+        new GameObject("canvas").AddComponent<Canvas>();
         Tween.Value(0f, 1f, 1f, _ => { });
 
         var engine = EngineLoop.Systems.Where(s => s.GetType().Assembly == typeof(EngineLoop).Assembly).ToList();
