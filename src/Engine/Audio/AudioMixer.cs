@@ -48,10 +48,18 @@ public sealed class AudioMixer
     /// <summary>Brings the voices in line with the enabled sources (main thread, once per frame).</summary>
     public void Sync()
     {
+        var sources = AudioSource.EnabledSources;
+        // Clips are decoded before the audio thread is held up, so a first use never stalls the sound.
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var src = sources[i];
+            if (src.Clip != null) Samples(src.Clip);
+            var pending = src.PendingOneShots;
+            for (int k = 0; k < pending.Count; k++) Samples(pending[k].Clip);
+        }
         lock (gate)
         {
             pass++;
-            var sources = AudioSource.EnabledSources;
             for (int i = 0; i < sources.Count; i++) SyncSource(sources[i]);
             // Sources gone since the last pass fade out.
             for (int i = 0; i < sourceVoices.Length; i++)

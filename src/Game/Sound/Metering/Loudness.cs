@@ -42,7 +42,7 @@ public static class Loudness
     private static double Level(double meanSquare) =>
         meanSquare <= 1e-12 ? Silence : -0.691 + 10 * Math.Log10(meanSquare);
 
-    // Squared K-weighted samples. A loop's filters are run over it once first so its start is weighted as on repeat.
+    // Squared K-weighted samples.
     private static double[] Weighted(ReadOnlySpan<float> pcm, int rate)
     {
         var shelf = Shelf(rate);

@@ -15,10 +15,7 @@ internal static class Pcm
     /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
     public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SoundSynth.SampleRate)];
 
-    /// <summary>One oscillator value at <paramref name="phase"/> cycles, band-limited for a tone of <paramref name="hz"/>.</summary>
-    public static float Osc(Wave wave, double phase, double hz) => WaveTable.For(wave, hz).At(phase);
-
-    /// <summary>Adds a tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> (exponentially).</summary>
+    /// <summary>Adds a tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> (exponentially), band-limited for its highest pitch.</summary>
     public static void Tone(float[] buf, float start, float duration, float fromHz, float toHz, float amp, Wave wave, Envelope env)
     {
         int first = (int)(start * SoundSynth.SampleRate);
