@@ -2,6 +2,7 @@ using System.Collections;
 using GhostTrial.Engine;
 using GhostTrial.Game.LevelObjects;
 using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Gameplay;
 
@@ -86,7 +87,6 @@ public sealed partial class ButtonHandler
         {
             GamePlayUIManager.instance.LoadedNextLevel();
         }
-        ScrollLevel.isComingFromAreaScene = true;
         StartLoading(LoadScene.nextLevel);
     }
 
@@ -186,20 +186,17 @@ public sealed partial class ButtonHandler
         }
     }
 
-    // B. The next slot, if the current level is unlocked; past the last kept slot the strip starts again.
+    // B. The next slot, if the current level is unlocked (past the last kept slot the strip starts again); the
+    // bike selection then enters its level, with the hand-over flag still raised.
     private static void NextLevel()
     {
         Time.TimeScale = 1f;
-        if (StoredProgress.GetLevel(LevelOrder.LevelOfSlot(ScrollLevel.index) ?? GamePlayUIManager.CurrentLevelNumber) < 0)
+        bool unlocked = StoredProgress.GetLevel(LevelOrder.LevelOfSlot(ScrollLevel.index) ?? GamePlayUIManager.CurrentLevelNumber) >= 0;
+        if (RaceEntry.NextLevel(unlocked) is not { } next)
         {
             return;
         }
-        ScrollLevel.selectedLevel++;
-        ScrollLevel.index++;
-        if (ScrollLevel.index > MAX_LEVEL)
-        {
-            ScrollLevel.index = 0;
-        }
+        next.Prepare();
         Scenes.Load(BikeSelectionScene);
     }
 }

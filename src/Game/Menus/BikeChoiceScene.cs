@@ -5,6 +5,7 @@ using GhostTrial.Game.Bike.Models;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Localization;
 using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 using GhostTrial.Game.Sound;
 using GhostTrial.Game.Ui;
 using static GhostTrial.Game.Ui.UiFactory;
@@ -25,7 +26,7 @@ public static class BikeChoiceScene
         FirstRunTables.InitialiseBikeTable(models.Count);
         if (StoredProgress.GetBikeStatus(BikeSelection.selectedItem + 1) != 1)
         {
-            BikeSelection.selectedItem = 0;
+            RaceEntry.ChooseBike(0);
         }
         var canvas = MenuKit.Canvas("BikeCanvas");
         var root = canvas.Transform;
@@ -71,7 +72,7 @@ public static class BikeChoiceScene
             }
             return;
         }
-        BikeSelection.selectedItem = item;
+        RaceEntry.ChooseBike(item);
         for (int i = 0; i < marks.Count; i++)
         {
             if (marks[i].Alive())

@@ -5,6 +5,7 @@ using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.LevelObjects;
 using GhostTrial.Game.Localization;
 using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 using GhostTrial.Game.Sound;
 using GhostTrial.Game.Ui;
 using static GhostTrial.Game.Ui.UiFactory;
@@ -62,9 +63,8 @@ public static class LevelChoiceScene
             }
             return;
         }
-        ScrollLevel.index = slot;
+        RaceEntry.ChooseSlot(slot);
         ScrollLevel.selectedLevel = level;
-        ScrollLevel.isComingFromAreaScene = true;
         handler.LoadBikeSelectionScene();
     }
 

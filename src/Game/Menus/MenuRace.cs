@@ -2,12 +2,12 @@ using GhostTrial.Engine;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Level;
 using GhostTrial.Game.LevelObjects;
-using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Menus;
 
 /// <summary>
-/// The one place where the menus start a race. A level whose scene or file cannot be loaded starts nothing:
+/// The one place where the menus start a race, through the race-entry API. A level whose scene or file cannot be loaded starts nothing:
 /// the screen stays as it is and one error line says why.
 /// </summary>
 public static class MenuRace
@@ -25,12 +25,8 @@ public static class MenuRace
         {
             return false;
         }
-        ScrollLevel.index = slot;
-        ScrollLevel.selectedLevel = level;
-        ScrollLevel.isComingFromAreaScene = true;
-        BikeSelection.selectedItem = bike;
         Time.TimeScale = 1f;
-        Scenes.Load(scene);
+        new RaceEntry { Level = level, Slot = slot, Bike = bike, Mode = RaceEntryMode.FromLevelSelection }.Enter();
         return true;
     }
 
