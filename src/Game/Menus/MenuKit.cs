@@ -17,16 +17,8 @@ public static class MenuKit
     /// <summary>Backdrop gradient, bottom.</summary>
     public static readonly Color SkyBottom = new(0.02f, 0.03f, 0.08f);
 
-    /// <summary>
-    /// A menu canvas at the 1024x768 reference, in the expand mode: the reference rectangle always fits the window,
-    /// so an ultrawide window gains room at the sides and a narrow one above and below; nothing leaves the screen.
-    /// </summary>
-    public static Canvas Canvas(string name, int sortingOrder = 0)
-    {
-        var canvas = UiFactory.Canvas(name, sortingOrder);
-        canvas.ScaleMode = CanvasScaleMode.Expand;
-        return canvas;
-    }
+    /// <summary>A menu canvas: the reference rectangle always fits the window, nothing leaves the screen.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0) => UiFactory.Canvas(name, sortingOrder);
 
     /// <summary>The full-screen backdrop with a faint course silhouette.</summary>
     public static Image Backdrop(Transform root, string key)
