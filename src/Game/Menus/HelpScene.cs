@@ -42,7 +42,7 @@ public static class HelpScene
         var frame = Child(page.Transform, "Picture");
         Place(frame, Centre, new Vector2(0, -10), new Vector2(UiIcons.HelpWidth, UiIcons.HelpHeight) * 1.2f);
         frame.AddComponent<RawImage>().Texture = picture;
-        var caption = Card(page.Transform, "Caption", Centre, new Vector2(0, 230), new Vector2(460, 60), HudStyle.Card, 30);
+        var caption = Card(page.Transform, "Caption", Centre, new Vector2(0, 212), new Vector2(460, 56), HudStyle.Card, 30);
         FillLabel(caption.Transform, "Text", LocalizationManager.GetLocalizedString(captionKey), 32, TextAnchor.MiddleCenter, HudStyle.Text);
         return page;
     }

@@ -43,13 +43,21 @@ public static class MenuIcons
     /// <summary>A five-pointed star.</summary>
     public static Texture Star => Get("star", () =>
     {
-        var corners = new Vector2[10];
-        for (int i = 0; i < 10; i++)
+        // Five convex points around a convex pentagon: the filler takes convex shapes.
+        var centre = C(64, 68);
+        var inner = new Vector2[5];
+        var parts = new Func<Vector2, float>[6];
+        for (int i = 0; i < 5; i++)
         {
-            float r = i % 2 == 0 ? 56f : 23f;
-            corners[i] = C(64, 68) + r * Direction(270f + i * 36f);
+            inner[i] = centre + 23f * Direction(306f + i * 72f);
         }
-        return new IconPainter(128, 128).Fill(Polygon(corners), White);
+        for (int i = 0; i < 5; i++)
+        {
+            var tip = centre + 58f * Direction(270f + i * 72f);
+            parts[i] = Polygon(inner[(i + 4) % 5], tip, inner[i]);
+        }
+        parts[5] = Polygon(inner);
+        return new IconPainter(128, 128).Fill(Union(parts), White);
     });
 
     /// <summary>A padlock.</summary>
