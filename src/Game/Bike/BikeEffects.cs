@@ -101,7 +101,7 @@ internal sealed class BikeEffects
         }
 
         float spin = MathF.Abs(rear.AngularVelocity.Z) / MathF.Max(1f, bike.actualSpeed);
-        engine.Pitch = 0.8f + (1.2f * Math.Clamp(spin, 0f, 1f));
+        SoundManger.instance!.engineVoice.Follow(spin, bike.accelerate);
     }
 
     // The spring meshes stretch with the distance between the rear wheel and the frame.

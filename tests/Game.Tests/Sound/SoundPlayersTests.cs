@@ -46,7 +46,7 @@ public sealed class SoundPlayersTests : IDisposable
     private static AudioSourceView Music => new(PlaySound.instance!.backgroungMusic!);
 
     [Fact]
-    public void OnePlayerSurvivesSceneLoads()
+    public void One_player_survives_scene_loads()
     {
         host.Load("Menu");
         host.Step();
@@ -61,7 +61,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void MusicFollowsTheFlags()
+    public void Music_follows_the_flags()
     {
         host.Load("Menu");
         host.Step();
@@ -77,7 +77,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void FreshInstallHasSoundOnAndEffectsPlay()
+    public void Fresh_install_has_sound_on_and_effects_play()
     {
         host.Load("Menu");
         host.Step();
@@ -88,7 +88,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void StoredOffSilencesMusicAndEffectsBeforeAnyPanelReadIt()
+    public void Stored_off_silences_music_and_effects_before_any_panel_read_it()
     {
         Prefs.SetInt("IsSoundOn", 1);
         host.Load("Start");
@@ -102,7 +102,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void ToggleStoresTheInvertedValueAndSwitchesTheMusic()
+    public void Toggle_stores_the_inverted_value_and_switches_the_music()
     {
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[4]; // French
         host.Load("Menu");
@@ -128,7 +128,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void OpeningThePanelHidesTheMenuButtonsAndClosingClicks()
+    public void Opening_the_panel_hides_the_menu_buttons_and_closing_clicks()
     {
         host.Load("Menu");
         host.Step();
@@ -145,7 +145,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void RaceSoundsObeyTheSwitchButPauseAlways()
+    public void Race_sounds_obey_the_switch_but_pause_always()
     {
         host.Load("Race");
         host.Step();
@@ -166,6 +166,44 @@ public sealed class SoundPlayersTests : IDisposable
         m.GameOverSound();
         Assert.True(m.crackSound.IsPlaying && m.crowdSound!.IsPlaying && m.hitSound!.IsPlaying);
         Assert.False(m.engineSound.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(null, null, 1f, 1f)] // a fresh install plays both at full volume
+    [InlineData(0.25f, 0.8f, 0.25f, 0.8f)]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(-3f, 7f, 0f, 1f)] // out-of-range stored values are held to 0..1
+    public void MusicAndEffectsVolumesAreStoredApartAndHoldFromTheStart(float? music, float? effects, float heardMusic, float heardEffects)
+    {
+        if (music is { } m) Prefs.SetFloat("MusicVolume", m);
+        if (effects is { } e) Prefs.SetFloat("EffectsVolume", e);
+        using var audio = new GhostTrial.Engine.Audio.OfflineAudio();
+        host.Load("Start");
+        host.Step();
+        Assert.Equal(heardMusic, SoundVolumes.Music);
+        Assert.Equal(heardEffects, SoundVolumes.Effects);
+
+        // What is heard: the music alone, then a level one-shot on the effects source with the music paused.
+        var musicSource = PlaySound.instance!.backgroungMusic!;
+        float full = musicSource.Volume;
+        Assert.Equal(full * heardMusic, musicSource.EffectiveVolume, 5);
+        Assert.Equal(heardEffects, PlaySound.instance.audio!.EffectiveVolume, 5);
+        var level = GhostTrial.Engine.Audio.AudioClip.Create("level", Enumerable.Repeat(0.5f, 4410).ToArray(), 1, 44100);
+        musicSource.Stop();
+        PlaySound.targetMusicFlag = PlaySound.NoMusic;
+        host.Step(3);
+        audio.Capture(0.05f);
+        audio.Clear();
+        PlaySound.instance.audio.PlayOneShot(level);
+        host.Step();
+        audio.Capture(0.05f);
+        Assert.Equal(0.5f * heardEffects, audio.Samples[100], 3);
+
+        // Changing one is stored and heard at once; the other stays.
+        SoundVolumes.Music = 0.5f;
+        Assert.Equal(0.5f, Prefs.GetFloat("MusicVolume"));
+        Assert.Equal(0.5f, GhostTrial.Engine.Audio.AudioListener.MusicVolume);
+        Assert.Equal(heardEffects, GhostTrial.Engine.Audio.AudioListener.EffectsVolume);
     }
 
     // Reads the music source without repeating the null checks in every test.
