@@ -9,9 +9,6 @@ namespace GhostTrial.Game.Bike;
 
 public sealed partial class BikeController
 {
-    /// <summary>Fixed time after which a bike waiting for the race start is frozen.</summary>
-    private const float FreezeDelay = 0.5f;
-
     /// <summary>At creation: the data carrier goes to the origin, and the parts' poses are noted for the respawn.</summary>
     protected override void Awake()
     {
@@ -59,7 +56,7 @@ public sealed partial class BikeController
         crashed = false;
         isControllable = true;
         drive.PrepareRig();
-        waitedSteps = 0;
+        startFreeze.Begin();
     }
 
     /// <inheritdoc />
@@ -83,7 +80,7 @@ public sealed partial class BikeController
     /// <remarks>Everything that pushes the bike runs here, on fixed time, so a ride does not depend on the frame rate; flips are seen at every step, so a low frame rate misses none.</remarks>
     protected override void FixedUpdate()
     {
-        FreezeUntilRaceStarts();
+        startFreeze.FixedStep();
         if (isControllable)
         {
             drive.ReadInput();
@@ -142,29 +139,6 @@ public sealed partial class BikeController
 
         drive.Lean(body, dt);
         balance.ProbeGround(body, rear);
-    }
-
-    // 0.5 s of fixed time after it is enabled, a bike still waiting for the race is frozen. Counting fixed
-    // steps rather than frames freezes it after the same steps at any frame rate, so every race starts
-    // from the same pose.
-    private void FreezeUntilRaceStarts()
-    {
-        if (waitedSteps < 0)
-        {
-            return;
-        }
-
-        if (waitedSteps * Time.FixedDeltaTime < FreezeDelay - 1e-4f)
-        {
-            waitedSteps++;
-            return;
-        }
-
-        waitedSteps = -1;
-        if (!GamePlayUIManager.isGameStart)
-        {
-            SetBodyKinematic(true);
-        }
     }
 
     private void OnLoadingCompleted() => SetBodyKinematic(false);

@@ -11,8 +11,8 @@ namespace GhostTrial.Game.Bike;
 /// torques. It holds the bike's settings, state and events and runs the race timer; the work is done by
 /// its collaborators: drive and lean (<see cref="BikeDrive"/>), ground probe and balance
 /// (<see cref="BikeBalance"/>), flips (<see cref="BikeFlips"/>), the crash (<see cref="BikeCrash"/>), the
-/// respawn (<see cref="BikeRespawn"/>), effects (<see cref="BikeEffects"/>) and what the recording sees
-/// (<see cref="BikeRecordingLink"/>).
+/// respawn (<see cref="BikeRespawn"/>), effects (<see cref="BikeEffects"/>), what the recording sees
+/// (<see cref="BikeRecordingLink"/>) and the wait for the race (<see cref="BikeStartFreeze"/>).
 /// </summary>
 public sealed partial class BikeController : Component
 {
@@ -173,8 +173,8 @@ public sealed partial class BikeController : Component
     [NonSerialized] private readonly BikeRespawn respawn;
     [NonSerialized] private readonly BikeEffects effects;
     [NonSerialized] private readonly BikeRecordingLink recording;
+    [NonSerialized] private readonly BikeStartFreeze startFreeze;
     [NonSerialized] private bool subscribed;
-    [NonSerialized] private int waitedSteps = -1;
 
     /// <summary>Creates the bike with its collaborators.</summary>
     public BikeController()
@@ -186,6 +186,7 @@ public sealed partial class BikeController : Component
         respawn = new BikeRespawn(this);
         effects = new BikeEffects(this);
         recording = new BikeRecordingLink(this);
+        startFreeze = new BikeStartFreeze(this);
     }
 
     /// <summary>Raised after a checkpoint respawn has restored control.</summary>
@@ -234,18 +235,7 @@ public sealed partial class BikeController : Component
     public Vector3 RespawnPoint() => respawn.RespawnPoint();
 
     /// <summary>Freezes the bike in place (true) or lets it move under physics (false).</summary>
-    /// <remarks>The forks and wheels freeze with the chassis: left hanging on their joints they would keep settling, and the race would start from a pose that depends on how long the loading took.</remarks>
-    public void SetBodyKinematic(bool kinematic)
-    {
-        foreach (var rb in BikeParts.PartBodies(this))
-        {
-            rb.IsKinematic = kinematic;
-            if (kinematic)
-            {
-                rb.Sleep();
-            }
-        }
-    }
+    public void SetBodyKinematic(bool kinematic) => startFreeze.Set(kinematic);
 
     internal void RaiseRestartFromCP_Record() => OnRestartFromCP_Record?.Invoke();
 }
