@@ -17,24 +17,18 @@ public sealed partial class RecordingManager
     {
         if (isOpponentRecording)
         {
-            StopOpponentRecordings();
+            Recorder.StopOpponents();
             return;
         }
-        var tool = Tool;
+        var tool = RaceGhostTool.Get();
         if (tool != null)
         {
-            foreach (string id in _opponents_UniqId)
-            {
-                if (tool.isReplaying(id))
-                {
-                    tool.stopReplaying(id);
-                }
-            }
+            Copies.StopListedOpponents(tool);
         }
         StopRecording(_playerFileName);
-        if (tool != null && tool.isReplaying(_playerUniqId))
+        if (tool != null)
         {
-            tool.stopReplaying(_playerUniqId);
+            Copies.StopListedPlayer(tool);
         }
     }
 
@@ -53,40 +47,13 @@ public sealed partial class RecordingManager
     {
         if (isOpponentRecording)
         {
-            StopOpponentRecordings();
+            Recorder.StopOpponents();
             return;
         }
         StopRecording(_playerFileName);
-        StopListedCopies();
+        Copies.StopListed();
     }
 
     /// <summary>Leaving for the next level: every replay stops.</summary>
-    public void On_Loaded_NextLevel() => StopListedCopies();
-
-    /// <summary>The game was lost: the opponents stand still.</summary>
-    public void PauseAllReplaying()
-    {
-        foreach (string id in _opponents_UniqId)
-        {
-            PauseReplaying(id);
-        }
-    }
-
-    private void On_Player_Dead()
-    {
-        // Nothing to do for the ghosts; the loss pauses them through PauseAllReplaying.
-    }
-
-    private void On_Restart_FromCheckPoint()
-    {
-        // The player's recording keeps running through a checkpoint restart.
-    }
-
-    private void StopOpponentRecordings()
-    {
-        foreach (string name in _opponents_FileName)
-        {
-            StopRecording(name);
-        }
-    }
+    public void On_Loaded_NextLevel() => Copies.StopListed();
 }

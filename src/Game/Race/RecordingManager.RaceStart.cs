@@ -22,7 +22,7 @@ public sealed partial class RecordingManager
         }
         if (!isOpponentRecording)
         {
-            ResumeOpponents();
+            Copies.ResumeOpponents();
         }
         StartRecording(RecordedName);
     }
@@ -33,7 +33,7 @@ public sealed partial class RecordingManager
         StartRecording(RecordedName);
         if (ScrollLevel.index == 0)
         {
-            ResumeOpponents();
+            Copies.ResumeOpponents();
         }
     }
 }
