@@ -63,6 +63,12 @@ internal static class WindowCommand
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
 
         GhostTrial.Game.Level.GameplayLevelContent.RegisterAll();
+        // Broken bike content: say where, and start no race (every race needs a bike built from it).
+        if (GhostTrial.Game.Bike.Models.BikeContent.Problem is { } broken)
+        {
+            Console.Error.WriteLine("GhostTrial: " + broken);
+            return 1;
+        }
         bool gameScenes = Scenes.Count > 0;
         DemoScene.Register();
         if (options.Scene == null && !gameScenes) options.Scene = DemoScene.Name;

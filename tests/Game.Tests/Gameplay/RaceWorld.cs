@@ -33,6 +33,8 @@ internal sealed class RaceWorld : IDisposable
     {
         ClassState.ResetAll();
         Root = Directory.CreateTempSubdirectory("race-tests-").FullName;
+        // The game's own bike content: every gameplay scene draws its riders and bikes from it.
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Data", "Bikes"), Path.Combine(Root, "shipped", "Bikes"));
         App.SetPersistentDataPath(Path.Combine(Root, "persistent"));
         App.SetShippedDataPath(Path.Combine(Root, "shipped"));
         App.SetDevelopment(development);
@@ -61,6 +63,15 @@ internal sealed class RaceWorld : IDisposable
     }
 
     public string Root { get; }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
 
     public int Level { get; }
 
@@ -145,6 +156,7 @@ internal sealed class RaceWorld : IDisposable
         GameplayScene.LevelContent = null;
         ClassState.ResetAll();
         App.SetDevelopment(null);
+        App.SetShippedDataPath(null);
         try
         {
             Directory.Delete(Root, recursive: true);

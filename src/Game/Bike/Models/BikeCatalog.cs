@@ -8,11 +8,26 @@ namespace GhostTrial.Game.Bike.Models;
 public static class BikeCatalog
 {
     private static BikeModel[]? models;
+    private static string? problem;
 
-    static BikeCatalog() => ClassState.Register(() => models = null);
+    static BikeCatalog() => ClassState.Register(() =>
+    {
+        models = null;
+        problem = null;
+    });
 
-    /// <summary>The models in bike-number order; a built-in default when the file cannot be read.</summary>
+    /// <summary>The models in bike-number order; a built-in default when the file cannot be read (see <see cref="Problem"/>).</summary>
     public static IReadOnlyList<BikeModel> Models => models ??= Load();
+
+    /// <summary>The located error of an unusable catalog file, or null when it was read.</summary>
+    public static string? Problem
+    {
+        get
+        {
+            _ = Models;
+            return problem;
+        }
+    }
 
     /// <summary>The model of a selection index (number − 1), clamped into the list.</summary>
     public static BikeModel ForSelection(int selectedItem) => Models[Math.Clamp(selectedItem, 0, Models.Count - 1)];
@@ -76,6 +91,7 @@ public static class BikeCatalog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException)
         {
             Log.Error("Bike catalog unusable, using the default bike: " + e.Message);
+            problem = e is LevelFormatException ? e.Message : $"{path}: cannot be read: {e.Message}";
             return [new BikeModel { Number = 1, Name = "Trail" }];
         }
     }
