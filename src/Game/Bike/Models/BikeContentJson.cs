@@ -14,6 +14,8 @@ internal static class BikeContentJson
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         MaxDepth = 16,
+        // A size or a bone's shape given twice is a slip, not a choice of the later one.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The document as <typeparamref name="T"/>, or a located error.</summary>
