@@ -61,6 +61,14 @@ public sealed class BikeContentFileTests
     public void A_broken_rider_names_the_place_and_the_problem(string find, string replace, string where, string problem) =>
         AssertLocated("rider.json", find, replace, where, problem, json => RiderFile.Parse(json, "rider.json"));
 
+    [Theory]
+    [InlineData("\"number\": 2,", "\"number\": 5,", "$[1].number", "expected 2, found 5")]
+    [InlineData("\"suitColor\": \"#1f4fa8\"", "\"suitColor\": \"blue\"", "$[0].suitColor", "'blue' is not a colour")]
+    [InlineData("\"wheelRadius\": 0.36,", "\"wheelRadius\": \"big\",", "$[0].wheelRadius", "")]
+    [InlineData("\"wheelRadius\": 0.36,", "\"wheelRadius\": 0.9,", "$[0]", "the wheels must not overlap")]
+    public void A_broken_catalog_names_the_place_and_the_problem(string find, string replace, string where, string problem) =>
+        AssertLocated("bikes.json", find, replace, where, problem, json => BikeCatalog.Parse(json, "bikes.json"));
+
     [Fact]
     public void A_file_that_is_not_json_names_its_line()
     {

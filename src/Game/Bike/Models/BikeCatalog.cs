@@ -48,12 +48,15 @@ public static class BikeCatalog
         }
         catch (JsonException e)
         {
-            throw new LevelFormatException($"{fileName}: {e.Path}: {e.Message}", e);
+            string where = e.Path is { Length: > 0 } path ? path : "document";
+            string line = e.LineNumber is { } l ? $" (line {l + 1})" : string.Empty;
+            int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+            throw new LevelFormatException($"{fileName}: {where}{line}: {(cut > 0 ? e.Message[..cut].TrimEnd() : e.Message)}", e);
         }
 
         if (list == null || list.Length == 0)
         {
-            throw new LevelFormatException($"{fileName}: the catalog lists no bikes");
+            throw new LevelFormatException($"{fileName}: $: the catalog lists no bikes");
         }
 
         for (int i = 0; i < list.Length; i++)
@@ -61,19 +64,19 @@ public static class BikeCatalog
             var m = list[i];
             if (m.Number != i + 1)
             {
-                throw new LevelFormatException($"{fileName}: [{i}].number: expected {i + 1}, found {m.Number}");
+                throw new LevelFormatException($"{fileName}: $[{i}].number: expected {i + 1}, found {m.Number}");
             }
 
             if (m.WheelRadius <= 0.1f || m.Wheelbase <= 2 * m.WheelRadius || m.ChassisMass <= 0 || m.WheelMass <= 0 || m.ForkMass <= 0)
             {
-                throw new LevelFormatException($"{fileName}: [{i}]: sizes and masses must be positive and the wheels must not overlap");
+                throw new LevelFormatException($"{fileName}: $[{i}]: sizes and masses must be positive and the wheels must not overlap");
             }
 
-            foreach (var c in new[] { m.BodyColor, m.FrameColor, m.SuitColor, m.HelmetColor })
+            foreach (var (name, c) in new[] { ("bodyColor", m.BodyColor), ("frameColor", m.FrameColor), ("suitColor", m.SuitColor), ("helmetColor", m.HelmetColor) })
             {
                 if (!LevelFile.TryParseColor(c, out _))
                 {
-                    throw new LevelFormatException($"{fileName}: [{i}]: '{c}' is not a colour of the form #rrggbb");
+                    throw new LevelFormatException($"{fileName}: $[{i}].{name}: '{c}' is not a colour of the form #rrggbb");
                 }
             }
         }
