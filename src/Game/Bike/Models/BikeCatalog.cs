@@ -4,20 +4,35 @@ using GhostTrial.Game.Level;
 
 namespace GhostTrial.Game.Bike.Models;
 
-/// <summary>The bike models shipped with the game, read once from "Bikes/bikes.json" in the shipped data folder.</summary>
+/// <summary>The bike models shipped with the game, read once per shipped data folder from its "Bikes/bikes.json".</summary>
 public static class BikeCatalog
 {
     private static BikeModel[]? models;
     private static string? problem;
+    private static string? modelsFolder;
 
     static BikeCatalog() => ClassState.Register(() =>
     {
         models = null;
         problem = null;
+        modelsFolder = null;
     });
 
     /// <summary>The models in bike-number order; a built-in default when the file cannot be read (see <see cref="Problem"/>).</summary>
-    public static IReadOnlyList<BikeModel> Models => models ??= Load();
+    public static IReadOnlyList<BikeModel> Models
+    {
+        get
+        {
+            string folder = App.ShippedDataPath;
+            if (models == null || modelsFolder != folder)
+            {
+                problem = null;
+                models = Load();
+                modelsFolder = folder;
+            }
+            return models;
+        }
+    }
 
     /// <summary>The located error of an unusable catalog file, or null when it was read.</summary>
     public static string? Problem

@@ -5,7 +5,7 @@ using GhostTrial.Game.Level;
 namespace GhostTrial.Game.Bike.Models;
 
 /// <summary>
-/// The bike content of the shipped data folder, read once: the models (bikes.json), how they are put
+/// The bike content of the shipped data folder, read once per folder: the models (bikes.json), how they are put
 /// together (assembly.json) and the rider (rider.json). When a file is broken the located error is
 /// kept in <see cref="Problem"/> and no race may start (<see cref="ThrowIfBroken"/>).
 /// </summary>
@@ -18,8 +18,13 @@ public static class BikeContent
     public const string RiderFileName = "rider.json";
 
     private static Loaded? loaded;
+    private static string? loadedFolder;
 
-    static BikeContent() => ClassState.Register(() => loaded = null);
+    static BikeContent() => ClassState.Register(() =>
+    {
+        loaded = null;
+        loadedFolder = null;
+    });
 
     /// <summary>The located error of the first broken bike content file, or null when all are sound.</summary>
     public static string? Problem => Get().Problem;
@@ -59,7 +64,16 @@ public static class BikeContent
         return content;
     }
 
-    private static Loaded Get() => loaded ??= Load();
+    private static Loaded Get()
+    {
+        string folder = App.ShippedDataPath;
+        if (loaded == null || loadedFolder != folder)
+        {
+            loaded = Load();
+            loadedFolder = folder;
+        }
+        return loaded;
+    }
 
     private static Loaded Load()
     {
@@ -99,5 +113,17 @@ public static class BikeContent
     private sealed record Loaded(BikeAssemblyData? Assembly, RiderData? Rider, string? Problem)
     {
         public Dictionary<BikeModel, Dictionary<string, float>> Sizes { get; } = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Index of the rider's torso bone.</summary>
+        public int TorsoBone { get; } = Rider == null ? -1 : Array.FindIndex(Rider.Bones!, b => b.Name == Rider.Torso);
+
+        /// <summary>Indices of the rider's upper-arm bones.</summary>
+        public int[] UpperArmBones { get; } = Rider == null ? [] : Rider.UpperArms!.Select(a => Array.FindIndex(Rider.Bones!, b => b.Name == a)).ToArray();
     }
+
+    /// <summary>Index of the rider's torso bone (worked out once per load).</summary>
+    internal static int TorsoBone => Sound().TorsoBone;
+
+    /// <summary>Indices of the rider's upper-arm bones (worked out once per load).</summary>
+    internal static int[] UpperArmBones => Sound().UpperArmBones;
 }

@@ -41,10 +41,10 @@ public static class RiderBuilder
     }
 
     /// <summary>Index of the torso bone, which a posed figure bends to lean.</summary>
-    public static int TorsoBone => BoneIndex(BikeContent.Rider.Torso);
+    public static int TorsoBone => BikeContent.TorsoBone;
 
     /// <summary>Indices of the upper-arm bones, which a posed figure swings against the torso's lean.</summary>
-    public static int[] UpperArmBones => BikeContent.Rider.UpperArms!.Select(BoneIndex).ToArray();
+    public static int[] UpperArmBones => BikeContent.UpperArmBones;
 
     /// <summary>
     /// Builds a rider figure that is posed in code and never recorded: the same bones and parts as the
