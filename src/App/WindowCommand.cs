@@ -89,11 +89,9 @@ internal static class WindowCommand
             RaceEntry.RideWithAutopilot(skill);
         }
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
-        // A log of the session beside the player's data, and every character the game's texts and digits use,
-        // so the font atlas is built once instead of growing during play.
+        // A log of the session beside the player's data, and the characters the font atlas is built with.
         Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
-        GhostTrial.Engine.UI.Fonts.RequireCodepoints(GhostTrial.Game.Localization.LocalizedTextCatalog.AllCodepoints());
-        GhostTrial.Engine.UI.Fonts.Require("0123456789:./%-+ 零一二三四五六七八九٠١٢٣٤٥٦٧٨٩");
+        WindowFonts.Require();
         return WindowHost.Run(options);
     }
 

@@ -19,6 +19,11 @@ public sealed class WindowOptions
     public bool Audio { get; set; } = true;
     /// <summary>4x multisampling of edges (doubles a software renderer's frame time).</summary>
     public bool Antialias { get; set; } = true;
+    /// <summary>
+    /// The window benchmark: no frame cap and no vsync, a fixed 60 Hz game clock, and after <see cref="Frames"/>
+    /// measured frames one JSON line of figures on standard output.
+    /// </summary>
+    public bool Benchmark { get; set; }
     /// <summary>Prints the measured frame times at the end.</summary>
     public bool ReportFrameTimes { get; set; }
 }

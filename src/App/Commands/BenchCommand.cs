@@ -3,7 +3,10 @@ using GhostTrial.Game.Autopilot;
 
 namespace GhostTrial.App.Commands;
 
-/// <summary>`bench [--level N] [--frames F]`: the game's headless frame cost in a race, and its allocation per frame.</summary>
+/// <summary>
+/// `bench [--window] [--level N] [--frames F]`: the game's headless frame cost in a race, its allocation per
+/// frame and the real-time factor of a whole race; with --window the window's figures as one JSON line.
+/// </summary>
 public static class BenchCommand
 {
     /// <summary>Whether the arguments name this command.</summary>
@@ -12,11 +15,16 @@ public static class BenchCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var o = ToolOptions.Parse(args, ["--level", "--frames"], [], out string? error);
+        var o = ToolOptions.Parse(args, ["--level", "--frames"], ["--window"], out string? error);
         if (o == null || !o.TryInt("--level", 1, out int level) || !o.TryInt("--frames", 1200, out int frames) || level is < 1 or > 60 || frames < 1)
         {
-            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60 and --frames a positive number") + ". Usage: bench [--level N] [--frames F]");
+            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60 and --frames a positive number") + ". Usage: bench [--window] [--level N] [--frames F]");
             return 1;
+        }
+
+        if (o.Has("--window"))
+        {
+            return WindowBench.Run(level, frames);
         }
 
         using var scratch = new ScratchData("bench");
