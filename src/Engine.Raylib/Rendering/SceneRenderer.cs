@@ -11,7 +11,8 @@ namespace GhostTrial.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D world for every enabled camera in depth order: sky, opaque meshes, transparent meshes
-/// back to front (depth not written, so fading ghosts blend), then particles.
+/// back to front (depth not written, so fading ghosts blend), then particles. Meshes whose boxes lie
+/// outside the camera's view are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> transparent = [];
     private readonly Texture2D white;
     private RMaterial material;
+    private ViewVolume volume;
 
     private struct DrawItem
     {
@@ -98,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(lightDir, lightColor, new Vector3(amb.R, amb.G, amb.B), cam.Transform.Position);
         SetPointLights();
 
+        volume = ViewVolume.From(view * proj);
         Collect(cam, view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
@@ -163,7 +166,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Add(EMesh mesh, Matrix4x4 model, EMaterial? mat, in Matrix4x4 view)
     {
-        if (!meshes.TryGet(mesh, out var gpu)) return;
+        // What lies wholly outside the view is not drawn (nor uploaded until it comes into view).
+        if (!volume.MayShow(mesh.Bounds, model) || !meshes.TryGet(mesh, out var gpu)) return;
         var item = new DrawItem { Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(model.Translation, view).Z };
         if (mat != null && mat.IsTransparent) transparent.Add(item);
         else opaque.Add(item);
