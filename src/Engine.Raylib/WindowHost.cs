@@ -26,7 +26,7 @@ public static class WindowHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (Antialiasing.Multisample(options.Antialias)) flags |= ConfigFlags.Msaa4xHint;
         if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -36,6 +36,7 @@ public static class WindowHost
             return 2;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        Antialiasing.NoteRenderer();
         int exitCode = 0;
         try
         {
