@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly LitShader shader = new();
+    private readonly SmallMeshBatch small = new();
     private readonly List<Camera> cameras = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
@@ -28,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private struct DrawItem
     {
+        public EMesh Source;
         public RMesh Mesh;
         public Matrix4x4 Model;
         public EMaterial? Material;
@@ -105,10 +107,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
+        small.Flush(shader, ref material);
         transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
+        small.Flush(shader, ref material);
+        LastDrawCount += small.Draws;
+        small.Draws = 0;
         ParticlePainter.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -168,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // What lies wholly outside the view is not drawn (nor uploaded until it comes into view).
         if (!volume.MayShow(mesh.Bounds, model) || !meshes.TryGet(mesh, out var gpu)) return;
-        var item = new DrawItem { Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(model.Translation, view).Z };
+        var item = new DrawItem { Source = mesh, Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(model.Translation, view).Z };
         if (mat != null && mat.IsTransparent) transparent.Add(item);
         else opaque.Add(item);
     }
@@ -179,9 +185,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = mat?.Color ?? Color.White;
         if (mat != null && !mat.IsTransparent) color = color.WithAlpha(1f);
         if (color.A <= 0.001f) return;
+        var tex = textures.TryGet(mat?.MainTexture, out var t) ? t : white;
+        bool itemUnlit = mat?.Unlit ?? false;
+        if (SmallMeshBatch.Takes(item.Source))
+        {
+            small.Add(item.Source, item.Model, ToRl(color), tex, itemUnlit, shader, ref material);
+            return;
+        }
+
+        // A big mesh draws on its own, after the small ones gathered before it (keeping the blending order).
+        small.Flush(shader, ref material);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.TryGet(mat?.MainTexture, out var tex) ? tex : white;
-        shader.SetUnlit(mat?.Unlit ?? false);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        shader.SetUnlit(itemUnlit);
         RL.DrawMesh(item.Mesh, material, RlMatrix.From(item.Model));
         LastDrawCount++;
     }
@@ -216,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        small.Dispose();
         shader.Dispose();
     }
 }
