@@ -29,8 +29,12 @@ public static class BenchCommand
 
         using var scratch = new ScratchData("bench");
         var r = RideBenchmark.Run(level, frames);
+        // A whole race from scene build to the finish, ridden as fast as the machine allows, against the race's own clock.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var race = RideRunner.Run(new RideOptions { Level = level, Skill = AutopilotSkill.Medium, Seed = 1 });
+        double realTime = race.Time / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame"));
+            $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame; a whole race ({race.Time:F2} s) at {realTime:F0}x real time"));
         return 0;
     }
 }

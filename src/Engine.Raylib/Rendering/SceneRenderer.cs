@@ -38,6 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    // Opaque meshes near first: the depth test then throws away the hidden pixels of what lies behind before they are shaded.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     public SceneRenderer(TextureCache textures)
     {
@@ -106,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(cam, view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
+        opaque.Sort(NearFirst);
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
         small.Flush(shader, ref material);
         transparent.Sort(FarFirst);
@@ -174,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // What lies wholly outside the view is not drawn (nor uploaded until it comes into view).
         if (!volume.MayShow(mesh.Bounds, model) || !meshes.TryGet(mesh, out var gpu)) return;
-        var item = new DrawItem { Source = mesh, Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(model.Translation, view).Z };
+        var item = new DrawItem { Source = mesh, Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), view).Z };
         if (mat != null && mat.IsTransparent) transparent.Add(item);
         else opaque.Add(item);
     }
