@@ -28,7 +28,16 @@ public static class BenchCommand
         }
 
         using var scratch = new ScratchData("bench");
-        var r = RideBenchmark.Run(level, frames);
+        RideBenchmark.Figures r;
+        try
+        {
+            r = RideBenchmark.Run(level, frames);
+        }
+        catch (Exception e) when (e is Game.Level.LevelFormatException or Game.Ui.Layout.HudFormatException)
+        {
+            stderr.WriteLine("bench: " + e.Message);
+            return 1;
+        }
         // A whole race from scene build to the finish, ridden as fast as the machine allows, against the race's own clock.
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var race = RideRunner.Run(new RideOptions { Level = level, Skill = AutopilotSkill.Medium, Seed = 1 });
