@@ -16,9 +16,6 @@ namespace GhostTrial.Game.Tests.Level;
 [Collection("Engine")]
 public sealed class DesignedLevelTests : IDisposable
 {
-    // Levels whose opponents are recorded so far.
-    private const int RecordedThrough = 12;
-
     private static readonly string[] WorldThemes = ["meadow", "canyon", "snow", "harbour", "volcano"];
     private readonly string persistent = Path.Combine(Path.GetTempPath(), "gt-levels-" + Guid.NewGuid().ToString("N"));
 
@@ -83,7 +80,7 @@ public sealed class DesignedLevelTests : IDisposable
     public void Every_level_ships_three_opponents_in_the_order_of_its_row()
     {
         var rows = OpponentOrders.Load();
-        for (int level = 1; level <= RecordedThrough; level++)
+        for (int level = 1; level <= rows.Length; level++)
         {
             var durations = new float[3];
             for (int file = 1; file <= 3; file++)
@@ -104,8 +101,16 @@ public sealed class DesignedLevelTests : IDisposable
     [Theory]
     [InlineData(3, "slow", 2)]
     [InlineData(9, "fast", 3)]
-    [InlineData(6, "medium", 4)]
-    [InlineData(12, "medium", 5)]
+    [InlineData(14, "medium", 4)]
+    [InlineData(21, "slow", 5)]
+    [InlineData(27, "fast", 6)]
+    [InlineData(33, "medium", 7)]
+    [InlineData(39, "fast", 8)]
+    [InlineData(45, "medium", 9)]
+    [InlineData(52, "slow", 10)]
+    [InlineData(58, "medium", 11)]
+    [InlineData(1, "novice", 1)]
+    [InlineData(7, "novice", 2)]
     public void The_autopilot_finishes_a_sample_of_the_levels(int level, string skill, int seed)
     {
         var result = RideRunner.Run(new RideOptions { Level = level, Skill = AutopilotSkill.Parse(skill)!, Seed = seed });

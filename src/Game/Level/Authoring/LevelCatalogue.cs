@@ -20,6 +20,10 @@ public static class LevelCatalogue
     /// <summary>Levels per world.</summary>
     public const int WorldSize = 12;
 
+    // The slow rider's limits: the widest pit it clears and the highest roller it rolls over without taking off.
+    private const float MaxPit = 6f;
+    private const float MaxRoller = 0.85f;
+
     private static readonly string[] Themes = ["meadow", "canyon", "snow", "harbour", "volcano"];
 
     private static readonly string[][] Names =
@@ -136,15 +140,16 @@ public static class LevelCatalogue
         switch (b)
         {
             case Block.Rollers:
-                c.Rollers(2 + rng.Next(2 + (int)(t * 3f)), R(13f, 15f) - (2f * t), 0.5f + (0.6f * t) + R(0f, 0.1f), 0f);
+                c.Rollers(2 + rng.Next(2 + (int)(t * 3f)), R(13f, 15f) - (2f * t), MathF.Min(MaxRoller, 0.5f + (0.6f * t) + R(0f, 0.1f)), 0f);
                 break;
             case Block.Table:
                 float h = 1f + (1.8f * t) + R(0f, 0.4f);
-                c.Table(MathF.Max(6f, h * 5f), R(10f, 18f), h);
+                // The top is longer than a flight off its ramp, so nobody lands on the way down.
+                c.Table(MathF.Max(6f, h * 5f), R(14f, 22f) + (4f * h), h);
                 break;
             case Block.Jump:
-                float kick = 1.2f + (1.3f * t);
-                c.Jump(MathF.Max(8f, kick * 5.5f), kick, 2.5f + (5.5f * t) + R(0f, 1f), 13f + (4f * t), slowMotion);
+                float kick = 1.2f + (1.0f * t);
+                c.Jump(MathF.Max(8f, kick * 5.5f), kick, MathF.Min(MaxPit, 2.5f + (5.5f * t) + R(0f, 1f)), 13f + (4f * t), slowMotion);
                 break;
             case Block.Climb:
                 c.Climb(R(12f, 16f) - (3f * t), 1.2f + (2.3f * t)).Flat(12f, 5f);
@@ -156,7 +161,7 @@ public static class LevelCatalogue
                 c.Descent(R(12f, 16f), MathF.Min(c.Ground, 1.5f + (2f * t)));
                 break;
             case Block.Speed:
-                c.SpeedStart().Flat(20f, 5f).Jump(MathF.Max(8f, (1.2f + (1.2f * t)) * 5.5f), 1.2f + (1.2f * t), 4f + (5f * t), 16f).Flat(6f).SpeedEnd();
+                c.SpeedStart().Flat(20f, 5f).Jump(MathF.Max(8f, (1.2f + (1.2f * t)) * 5.5f), 1.2f + (1.2f * t), MathF.Min(MaxPit, 4f + (5f * t)), 16f).Flat(6f).SpeedEnd();
                 break;
         }
     }
