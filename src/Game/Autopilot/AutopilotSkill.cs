@@ -46,7 +46,7 @@ public sealed record AutopilotSkill
     /// A new keyboard player: keys fully on or off, a fifth of a second between seeing and acting, lean
     /// taps of at least a tenth of a second, nothing seen beyond the screen's right edge, a modest pace.
     /// </summary>
-    public static AutopilotSkill Novice { get; } = new() { Name = "novice", TopSpeed = 9f, SpinTolerance = 45f, MaxSpin = 150f, Deadband = 5f, ReactionSteps = 10, Risk = 0.1f, Wobble = 3f, MinLeanSteps = 5, SightRange = 14f };
+    public static AutopilotSkill Novice { get; } = new() { Name = "novice", TopSpeed = 8.5f, SpinTolerance = 45f, MaxSpin = 150f, Deadband = 5f, ReactionSteps = 10, Risk = 0.1f, Wobble = 3f, MinLeanSteps = 5, SightRange = 14f };
 
     /// <summary>A slow, careful rider.</summary>
     public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, SpinTolerance = 40f, MaxSpin = 160f, Deadband = 4f, ReactionSteps = 4, Risk = 0.2f, Wobble = 2.5f };

@@ -24,6 +24,9 @@ public static class LevelCatalogue
     private const float MaxPit = 6f;
     private const float MaxRoller = 0.85f;
 
+    // Levels ridden gentler than the curve: the first world's finale stays within a keyboard beginner's reach.
+    private static readonly Dictionary<int, float> Easing = new() { [12] = 0.8f };
+
     private static readonly string[] Themes = ["meadow", "canyon", "snow", "harbour", "volcano"];
 
     private static readonly string[][] Names =
@@ -76,7 +79,7 @@ public static class LevelCatalogue
         int world = WorldOf(level) - 1;
         int inWorld = (level - 1) % WorldSize;
         // 0 at level 1, 1 at level 60; each world also starts a little easier than the last one ended.
-        float t = MathF.Min(1f, ((level - 1) / 59f * 0.85f) + (inWorld / 11f * 0.15f));
+        float t = MathF.Min(1f, ((level - 1) / 59f * 0.85f) + (inWorld / 11f * 0.15f)) * Easing.GetValueOrDefault(level, 1f);
         var rng = new Random(level * 7331);
         var c = new CourseBuilder(Names[world][inWorld], Themes[world]);
         int obstacles = 6 + (int)MathF.Round(t * 7f);
