@@ -48,6 +48,7 @@ public sealed class GoogleMobileAdsHandler : Component
     public event Action<bool>? AdsStatus;
 
     private bool duplicate;
+    private bool bannerWaiting;
 
     static GoogleMobileAdsHandler() => ClassState.Register(() =>
     {
@@ -124,7 +125,16 @@ public sealed class GoogleMobileAdsHandler : Component
         {
             return;
         }
-        WhenConnected(() => bannerView?.LoadAd());
+        WhenConnected(() =>
+        {
+            if (bannerView != null)
+            {
+                bannerView.LoadAd();
+                return;
+            }
+            // The first screen asks before the platform finished starting: the banner loads once it did.
+            bannerWaiting = true;
+        });
     }
 
     /// <summary>Rewarded request: after the connectivity test, shows the rewarded video when one is loaded.</summary>
@@ -176,6 +186,11 @@ public sealed class GoogleMobileAdsHandler : Component
         rewardBasedVideo.rewardAdComplete += () => StartRoutine(GiveReward());
         LumoBridge.OnLaunchAdInterstitial += ShowInstertialAd;
         LumoBridge.OnLaunchRewardVideoAd += ShowRewardVideoAd;
+        if (bannerWaiting)
+        {
+            bannerWaiting = false;
+            bannerView.LoadAd();
+        }
     }
 
     private IEnumerator GiveReward()
