@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --show-ad interstitial|rewarded (puts that house ad up once loaded), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -62,6 +62,10 @@ internal static class WindowCommand
                 case "--autopilot":
                     autopilot = true;
                     break;
+                case "--show-ad":
+                    GhostTrial.Game.Ads.AdPreview.Kind = Next();
+                    if (!GhostTrial.Game.Ads.AdPreview.IsKnown(GhostTrial.Game.Ads.AdPreview.Kind)) return Fail("--show-ad needs interstitial or rewarded");
+                    break;
                 case "--check-png":
                     check = Next() ?? "";
                     break;
@@ -112,7 +116,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--show-ad KIND] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

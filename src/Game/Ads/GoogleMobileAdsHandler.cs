@@ -87,6 +87,10 @@ public sealed class GoogleMobileAdsHandler : Component
         });
         AdsStatus = null;
         AdsStatus += OnAdsConfigured;
+        if (AdPreview.Kind != null)
+        {
+            GameObject.AddComponent<AdPreview>();
+        }
     }
 
     /// <inheritdoc />
