@@ -68,6 +68,7 @@ public static partial class GameplayHud
         manager.nitroFillUp = fillUp.GameObject;
 
         BuildControls(t, manager);
+        RaceProgressBar.Build(t);
     }
 
     // The four held controls: lean back and forward at the bottom left, brake and drive at the bottom right.
