@@ -35,7 +35,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void FloatsSurviveARestartBitForBit(float value)
+    public void Floats_survive_a_restart_bit_for_bit(float value)
     {
         Prefs.SetFloat("f", value);
         Prefs.Save();
@@ -45,7 +45,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ValuesOfEveryTypeSurviveARestart()
+    public void Values_of_every_type_survive_a_restart()
     {
         Prefs.SetInt("level7", -1);
         Prefs.SetInt("max", int.MaxValue);
@@ -62,7 +62,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AKeyHoldsOneTypeAndOtherTypesReadAsTheDefault()
+    public void A_key_holds_one_type_and_other_types_read_as_the_default()
     {
         Prefs.SetInt("i", 1);
         Prefs.SetFloat("f", 2f);
@@ -82,7 +82,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysReadAsTheDefaults()
+    public void Absent_keys_read_as_the_defaults()
     {
         Assert.Equal(0, Prefs.GetInt("nothing"));
         Assert.Equal(3, Prefs.GetInt("selected_language", 3));
@@ -93,7 +93,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsAreSavedToo()
+    public void Deletions_are_saved_too()
     {
         Prefs.SetInt("a", 1);
         Prefs.SetInt("b", 2);
@@ -113,7 +113,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void UnsavedChangesAreNotOnDiskUntilSaved()
+    public void Unsaved_changes_are_not_on_disk_until_saved()
     {
         Prefs.SetInt("a", 1);
         Restart();
@@ -136,7 +136,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedStores))]
-    public void ADamagedStoreIsMovedAsideAndTheStoreStartsEmpty(string why, string content)
+    public void A_damaged_store_is_moved_aside_and_the_store_starts_empty(string why, string content)
     {
         File.WriteAllText(StorePath, content);
         AssertRecoversFromDamage(Encoding.UTF8.GetBytes(content), why);
@@ -146,7 +146,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void AHalfWrittenStoreIsMovedAsideAndTheStoreStartsEmpty(int cutInQuarters)
+    public void A_half_written_store_is_moved_aside_and_the_store_starts_empty(int cutInQuarters)
     {
         Prefs.SetInt("level1", 3);
         Prefs.SetFloat("accelVal", 1.5f);
@@ -179,7 +179,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ALeftoverTempFileBesideTheStoreIsDroppedAndTheStoreKept()
+    public void A_leftover_temp_file_beside_the_store_is_dropped_and_the_store_kept()
     {
         Prefs.SetInt("level1", 2);
         Prefs.Save();
@@ -191,7 +191,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ACompleteTempFileWithoutAStoreIsAdopted()
+    public void A_complete_temp_file_without_a_store_is_adopted()
     {
         // The very first save stopped between the flush and the rename.
         File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3}}");
@@ -202,7 +202,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AHalfWrittenTempFileWithoutAStoreIsDropped()
+    public void A_half_written_temp_file_without_a_store_is_dropped()
     {
         File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3");
 
@@ -211,7 +211,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveLeavesThePreviousStoreAndKeepsTheValuesForLater()
+    public void A_failed_save_leaves_the_previous_store_and_keeps_the_values_for_later()
     {
         Prefs.SetInt("level1", 1);
         Prefs.Save();
@@ -232,7 +232,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ChangesAreSavedOnTheirOwnAtTheEndOfAFrameAtMostOnceASecond()
+    public void Changes_are_saved_on_their_own_at_the_end_of_a_frame_at_most_once_a_second()
     {
         var host = new HeadlessHost(0.1f);
         Prefs.SetInt("a", 1);
@@ -251,7 +251,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AutomaticSavesKeepRunningWhileTheGameIsFrozen()
+    public void Automatic_saves_keep_running_while_the_game_is_frozen()
     {
         var host = new HeadlessHost(0.1f);
         Time.TimeScale = 1e-6f;
@@ -261,7 +261,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ShuttingTheHostDownSavesPendingChanges()
+    public void Shutting_the_host_down_saves_pending_changes()
     {
         var host = new HeadlessHost();
         Prefs.SetInt("a", 1);
@@ -273,7 +273,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void QuittingSavesPendingChanges()
+    public void Quitting_saves_pending_changes()
     {
         Prefs.SetInt("totalCoins", 250);
         App.Quit();
@@ -282,7 +282,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void MovingThePersistentFolderSavesToTheOldOneAndReadsTheNewOne()
+    public void Moving_the_persistent_folder_saves_to_the_old_one_and_reads_the_new_one()
     {
         using var other = new TempFolder();
         Prefs.SetInt("a", 1);
