@@ -150,6 +150,7 @@ public sealed partial class RecordingManager
         {
             return;
         }
+        MarkMissingOpponents();
         var row = OpponentsOrder[selectedLevel - 1];
         for (int j = 0; j < MAX_RECORDS; j++)
         {
