@@ -16,11 +16,20 @@ internal static class GhostRaceTracks
     public const float Step = 0.1f;
 
     /// <summary>Ships opponent <paramref name="k"/> of the world's level: its body at <paramref name="x"/>(t), its crash flag <paramref name="crashed"/>(t), for <paramref name="seconds"/>.</summary>
-    public static void Ship(RaceWorld world, int k, float seconds, Func<float, float> x, Func<float, int>? crashed = null)
+    public static void Ship(RaceWorld world, int k, float seconds, Func<float, float> x, Func<float, int>? crashed = null) =>
+        Write(world.ShippedFile(world.OpponentFile(k)), world.OpponentFile(k), seconds, x, crashed);
+
+    /// <summary>Writes the player's saved run ("playerFile" in the persistent folder) the same way.</summary>
+    public static void SavePlayerRun(RaceWorld world, float seconds, Func<float, float> x, Func<float, int>? crashed = null)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(world.PersistentFile("playerFile"))!);
+        Write(world.PersistentFile("playerFile"), "playerFile", seconds, x, crashed);
+    }
+
+    private static void Write(string path, string name, float seconds, Func<float, float> x, Func<float, int>? crashed)
     {
         GhostWorld.PlainAppearance("Carrier");
         GhostWorld.PlainAppearance("Body");
-        string name = world.OpponentFile(k);
         int count = (int)MathF.Round(seconds / Step) + 1;
         var carrier = new StoredSample[count];
         var body = new StoredSample[count];
@@ -35,7 +44,7 @@ internal static class GhostRaceTracks
             new StoredTrack(name, "Carrier", carrier, SkipStep: 1, Materials: ["Red"]),
             new StoredTrack(name, "Body", body, SkipStep: 1, Materials: ["Red"]),
         };
-        File.WriteAllBytes(world.ShippedFile(name), GhostBytes.File(name, seconds, tracks));
+        File.WriteAllBytes(path, GhostBytes.File(name, seconds, tracks));
     }
 
     /// <summary>The playing copy of opponent k.</summary>
