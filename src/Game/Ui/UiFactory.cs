@@ -30,6 +30,9 @@ public static class UiFactory
     /// <summary>A screen canvas at the 1024x768 reference size, matching width and height half and half.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
+        // Built as one batch, so the canvas takes its drawing place with its sorting order already set,
+        // also when it is made outside a scene builder.
+        using var batch = EngineObject.Batch();
         var go = new GameObject(name) { Layer = 5 };
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
