@@ -16,14 +16,13 @@ public sealed partial class RecordingManager
     /// <summary>Whether opponent file <paramref name="k"/> (1..3) of this level is missing or unreadable.</summary>
     public bool IsOpponentMissing(int k) => k < 1 || k > opponentMissing.Length || opponentMissing[k - 1];
 
-    // An opponent is there when a listed copy of its file holds at least one track: a missing file
-    // loads as an empty copy, an unreadable one as none.
-    private void MarkMissingOpponents()
+    /// <summary>
+    /// Marks which opponents have no usable recording, read with their durations: an opponent is there when
+    /// a listed copy of its file holds at least one track (a missing file loads as an empty copy, an
+    /// unreadable one as none). The caller has checked that the level is in the order table.
+    /// </summary>
+    internal void MarkMissingOpponents()
     {
-        if (selectedLevel < 1 || selectedLevel > OpponentsOrder.Length)
-        {
-            return;
-        }
         var row = OpponentsOrder[selectedLevel - 1];
         for (int j = 0; j < MAX_RECORDS; j++)
         {

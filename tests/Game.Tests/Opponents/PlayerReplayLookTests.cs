@@ -16,10 +16,6 @@ public sealed class PlayerReplayLookTests
     public void The_players_replay_wears_the_chosen_bikes_colour_and_splashes_where_the_run_crashed(int bike)
     {
         using var world = new RaceWorld(slot: 4, fromArea: false, durations: [100f, 110f, 120f]);
-        // The game's own bikes, each in its colours.
-        string bikes = Path.Combine(App.ShippedDataPath, "Bikes");
-        Directory.CreateDirectory(bikes);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Data", "Bikes", "bikes.json"), Path.Combine(bikes, "bikes.json"));
         BikeSelection.selectedItem = bike;
         world.Start();
         world.Seconds(2f);
