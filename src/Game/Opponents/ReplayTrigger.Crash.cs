@@ -140,6 +140,24 @@ public sealed partial class ReplayTrigger
         RaiseRestartFromCheckpoint();
     }
 
+    private void ClearCrashLook()
+    {
+        var assets = ReplayComponents.instance;
+        int slot = Slot;
+        if (!assets.Alive() || slot < 0 || slot >= assets.blastEffects.Length)
+        {
+            return;
+        }
+        if (assets.blastEffects[slot] is { } blast && blast.Alive())
+        {
+            blast.SetActive(false);
+        }
+        if (assets.IsAnimCharacterPresent)
+        {
+            ShowFigure(assets, slot, true);
+        }
+    }
+
     /// <summary>
     /// Puts every mesh of a slot's rider figure on the layer the race camera leaves out while hidden and on
     /// "Default" while shown; the renderer follows too, so the figure is hidden whatever the camera draws.

@@ -84,7 +84,16 @@ public sealed partial class ReplayTrigger : Component, ITriggerEnterHandler, ITr
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => OnRestartFromCP_replay = null;
+    protected override void OnDestroy()
+    {
+        OnRestartFromCP_replay = null;
+        // The blast and the rider figure belong to the ghost slot and outlive this body: a ghost stopped
+        // while crashed (its replay stopped or started again) leaves no blast behind and no hidden rider.
+        if (crashedFlag == 1)
+        {
+            ClearCrashLook();
+        }
+    }
 
     private void RaiseRestartFromCheckpoint() => OnRestartFromCP_replay?.Invoke();
 

@@ -82,6 +82,28 @@ public sealed class ReplayTriggerTests
         Assert.InRange(raised - restartedAt, 0.2f - RaceWorld.FrameTime, 0.2f + 2 * RaceWorld.FrameTime);
     }
 
+    [Fact]
+    public void A_ghost_stopped_while_crashed_leaves_no_blast_and_no_hidden_rider_for_its_next_run()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false);
+        GhostRaceTracks.Ship(world, 1, 6f, t => t * 4f, t => t >= 1f ? 1 : 0);
+        world.Start();
+        Assert.True(GhostRaceTracks.AllPlaying(world));
+        var copy = GhostRaceTracks.Copy(world, 1);
+        var ghost = GhostRaceTracks.Trigger(world, 1);
+        Assert.True(world.FramesUntil(() => ghost.crashedFlag == 1, 600) >= 0);
+        var assets = ReplayComponents.instance!;
+        var figure = assets.animationCharacters[1].GetComponent<FollowBodyInReplay>()!.characterMeshes.Single().GetComponent<Renderer>()!;
+        Assert.True(assets.blastEffects[1]!.ActiveSelf);
+        Assert.False(figure.Enabled);
+
+        Game.Ghosts.GhostTool.instance!.stopReplaying(copy.uniqueID);
+        world.Host.Step();
+        Assert.False(assets.blastEffects[1]!.ActiveSelf);
+        Assert.True(figure.Enabled);
+        Assert.Equal(0, figure.GameObject.Layer);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1f)]
