@@ -22,8 +22,8 @@ public static class RaceProgressBar
     /// <summary>Side of a marker in canvas units.</summary>
     public const float MarkerSize = 40f;
 
-    /// <summary>Where the bar sits: under the score, centred at the top.</summary>
-    public static readonly Vector2 Position = new(0f, -96f);
+    /// <summary>Where the bar sits: centred at the top, under the score and the desktop's autopilot badge.</summary>
+    public static readonly Vector2 Position = new(0f, -136f);
 
     /// <summary>Portrait number of the player's marker for bike n (the opponents use 1..3).</summary>
     public static int PlayerPortrait(int bike) => 100 + bike;
