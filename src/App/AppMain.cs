@@ -21,7 +21,17 @@ internal static class AppMain
     public static int Run(string[] args)
     {
         // Folder and mode options apply to every command; what is left names the command.
-        string[] rest = EngineApp.Configure(args);
+        string[] rest;
+        try
+        {
+            rest = EngineApp.Configure(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("GhostTrial: " + e.Message + ".");
+            return 2;
+        }
+
         if (rest.Length > 0 && rest[0] is "--version" or "-v")
         {
             Console.WriteLine("GhostTrial " + EngineApp.Version);

@@ -1,0 +1,89 @@
+using GhostTrial.Engine.Tests.Services;
+
+namespace GhostTrial.Engine.Tests.Logging;
+
+[Collection("Engine")]
+public sealed class LogFileTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public LogFileTests()
+    {
+        ClassState.ResetAll();
+        Log.Clear();
+    }
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Log.Clear();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void AFullDiskClosesTheLogFileAndEveryLineIsStillWrittenWithoutThrowing()
+    {
+        // /dev/full refuses every write with "no space left on device", as a full data folder does.
+        if (!File.Exists("/dev/full"))
+            return;
+        Log.OpenFile("/dev/full");
+
+        Log.Info("first line");
+        Log.Error("second line");
+        Log.CloseFile();
+
+        Assert.True(Log.Contains("first line", LogLevel.Info));
+        Assert.True(Log.Contains("second line", LogLevel.Error));
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Log file closed", StringComparison.Ordinal));
+        Assert.True(File.Exists("/dev/full"), "a device log is never moved aside");
+    }
+
+    [Fact]
+    public void AStreamThatFailsLaterClosesTheLogOnceAndTheGameGoesOn()
+    {
+        var stream = new FailingStream(failAfterBytes: 30);
+        Log.OpenStream(stream);
+
+        for (int i = 0; i < 10; i++)
+            Log.Info("line " + i + " of the session");
+
+        Assert.Equal(10, Log.Lines.Count(l => l.Level == LogLevel.Info));
+        Assert.Single(Log.Lines, l => l.Text.StartsWith("Log file closed", StringComparison.Ordinal));
+        Assert.Equal(1, stream.Failures);
+    }
+
+    [Fact]
+    public void TheLogOfTheRunBeforeIsKeptAsLogPrev()
+    {
+        string path = folder.File("log.txt");
+        Log.OpenFile(path);
+        Log.Error("the first run failed here");
+        Log.OpenFile(path);
+        Log.Info("the second run starts");
+        Log.CloseFile();
+
+        Assert.Equal(folder.File("log.prev.txt"), Log.PreviousPath(path));
+        Assert.Contains("the first run failed here", File.ReadAllText(folder.File("log.prev.txt")));
+        string current = File.ReadAllText(path);
+        Assert.Contains("the second run starts", current);
+        Assert.DoesNotContain("the first run failed here", current);
+    }
+
+    /// <summary>Takes a number of bytes, then fails every write as a disk that filled up does.</summary>
+    sealed class FailingStream(int failAfterBytes) : MemoryStream
+    {
+        public int Failures { get; private set; }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > failAfterBytes)
+            {
+                Failures++;
+                throw new IOException("No space left on device");
+            }
+            base.Write(buffer, offset, count);
+        }
+    }
+}
