@@ -36,6 +36,7 @@ public static class WindowHost
             return 2;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        Screenshot.RedirectLibraryCapture(LibraryCaptureFolder);
         int exitCode = 0;
         try
         {
@@ -98,9 +99,12 @@ public static class WindowHost
             times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;
+            bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
-            else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
+            else if (f12) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
             RL.EndDrawing();
+            // The library captured the frame itself if F12 went down during this frame's input poll.
+            if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.ClearLibraryCapture(LibraryCaptureFolder);
             if (last)
             {
                 if (options.ReportFrameTimes || options.ScreenshotPath != null) Console.WriteLine(times.Report(w, h, scene.LastDrawCount));
@@ -126,6 +130,7 @@ public static class WindowHost
         RL.ToggleFullscreen();
     }
 
-    private static string ScreenshotName() =>
-        Path.Combine(App.PersistentDataPath, "Screenshots", "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+    private static string ScreenshotFolder => Path.Combine(App.PersistentDataPath, "Screenshots");
+
+    private static string LibraryCaptureFolder => Path.Combine(App.PersistentDataPath, "Screenshots", ".library");
 }

@@ -29,7 +29,11 @@ public static class GhostDataHandler
         cachedReplays.Clear();
         saveCache.Clear();
         lastLoad = null;
+        CreateFile = CreateOnDisk;
     });
+
+    /// <summary>Opens a new file for writing; tests put a disk that fills up in its place.</summary>
+    internal static Func<string, Stream> CreateFile { get; set; } = CreateOnDisk;
 
     /// <summary>Loaded recordings by name: the source from which playable copies are made.</summary>
     public static Dictionary<string, GhostReplayContainer> CachedReplays => cachedReplays;
@@ -83,7 +87,7 @@ public static class GhostDataHandler
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = CreateFile(temp))
             using (var writer = GhostFileWriter.Open(file))
             {
                 GhostFileWriter.WriteHeader(writer, _struct);
@@ -247,6 +251,8 @@ public static class GhostDataHandler
             Log.Warning("Temporary replay file could not be removed: " + e.Message);
         }
     }
+
+    private static Stream CreateOnDisk(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     internal static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 

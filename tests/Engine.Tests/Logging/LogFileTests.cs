@@ -1,4 +1,5 @@
 using GhostTrial.Engine.Tests.Services;
+using GhostTrial.Tests.Shared;
 
 namespace GhostTrial.Engine.Tests.Logging;
 
@@ -41,7 +42,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void AStreamThatFailsLaterClosesTheLogOnceAndTheGameGoesOn()
     {
-        var stream = new FailingStream(failAfterBytes: 30);
+        var stream = new FullDiskStream(new MemoryStream(), room: 30);
         Log.OpenStream(stream);
 
         for (int i = 0; i < 10; i++)
@@ -49,7 +50,7 @@ public sealed class LogFileTests : IDisposable
 
         Assert.Equal(10, Log.Lines.Count(l => l.Level == LogLevel.Info));
         Assert.Single(Log.Lines, l => l.Text.StartsWith("Log file closed", StringComparison.Ordinal));
-        Assert.Equal(1, stream.Failures);
+        Assert.Equal(1, stream.Refused);
     }
 
     [Fact]
@@ -67,23 +68,5 @@ public sealed class LogFileTests : IDisposable
         string current = File.ReadAllText(path);
         Assert.Contains("the second run starts", current);
         Assert.DoesNotContain("the first run failed here", current);
-    }
-
-    /// <summary>Takes a number of bytes, then fails every write as a disk that filled up does.</summary>
-    sealed class FailingStream(int failAfterBytes) : MemoryStream
-    {
-        public int Failures { get; private set; }
-
-        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
-
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            if (Length + count > failAfterBytes)
-            {
-                Failures++;
-                throw new IOException("No space left on device");
-            }
-            base.Write(buffer, offset, count);
-        }
     }
 }
