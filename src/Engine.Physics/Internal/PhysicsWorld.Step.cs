@@ -342,6 +342,7 @@ internal static partial class PhysicsWorld
     private static void DetectTriggers()
     {
         triggerPairs.BeginStep();
+        GatherMovingBoxes();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -353,6 +354,13 @@ internal static partial class PhysicsWorld
 
             foreach (var shape in trigger.Shapes)
             {
+                // A trigger without a body pairs only with colliders that have one: where none is near, the
+                // tree query is skipped, so many fixed triggers side by side cost nothing per step.
+                if (trigger.Owner == null && !NearAnyMoving(shape.WorldBoundingBox))
+                {
+                    continue;
+                }
+
                 candidates.Clear();
                 var sink = new ProxySink(candidates);
                 var box = shape.WorldBoundingBox;
@@ -389,6 +397,39 @@ internal static partial class PhysicsWorld
 
         candidates.Clear();
         triggerPairs.EndStep();
+    }
+
+    // The bounding boxes of every collider that has a body, gathered once per step.
+    private static void GatherMovingBoxes()
+    {
+        movingBoxes.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Owner == null || !c.Registered)
+            {
+                continue;
+            }
+
+            foreach (var shape in c.Shapes)
+            {
+                movingBoxes.Add(shape.WorldBoundingBox);
+            }
+        }
+    }
+
+    private static bool NearAnyMoving(in JBoundingBox box)
+    {
+        for (int i = 0; i < movingBoxes.Count; i++)
+        {
+            var moving = movingBoxes[i];
+            if (!JBoundingBox.Disjoint(box, moving))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void DetectContacts()

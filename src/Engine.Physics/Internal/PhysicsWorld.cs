@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -27,6 +28,7 @@ internal static partial class PhysicsWorld
     private static readonly TriggerTracker triggerPairs = new();
     private static readonly ContactTracker contactPairs = new();
     private static readonly List<Collider> scratchColliders = new();
+    private static readonly List<JBoundingBox> movingBoxes = new();
     private static JWorld world;
     private static int nextColliderId;
     private static bool rebuildPending;
@@ -389,6 +391,8 @@ internal static partial class PhysicsWorld
             body.Tag = c;
             body.Position = position.ToJ();
             body.Orientation = rotation.ToJ();
+            // Fixed before its shapes join the tree, so the tree keeps no pairs between fixed bodies.
+            body.MotionType = MotionType.Static;
             BuildShapes(c, scale, Vector3.Zero, Quaternion.Identity);
             foreach (var shape in c.Shapes)
             {
@@ -396,7 +400,6 @@ internal static partial class PhysicsWorld
                 byShape[shape.ShapeId] = c;
             }
 
-            body.MotionType = MotionType.Static;
             c.StaticBody = body;
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;
@@ -484,6 +487,20 @@ internal static partial class PhysicsWorld
         joints.Remove(j);
     }
 
+    /// <summary>Overlapping proxy pairs the physics tree keeps (tests check that fixed bodies add none).</summary>
+    internal static int TreePairCount => world.DynamicTree.HashSetInfo.Count;
+
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        {
+            var (ba, bb) = (sa.RigidBody, sb.RigidBody);
+            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static);
+        }
+
+        return true;
+    }
+
     private static JWorld NewWorld()
     {
         var w = new JWorld
@@ -494,6 +511,9 @@ internal static partial class PhysicsWorld
             BroadPhaseFilter = filter,
         };
         w.PreSubStep += OnPreSubStep;
+        // Two fixed bodies never touch each other, so their overlap is not kept as a pair: many fixed
+        // triggers side by side (checkpoints, zones) would otherwise cost the square of their number every step.
+        w.DynamicTree.Filter = KeepsPair;
         return w;
     }
 }
