@@ -2,6 +2,8 @@ using System.Globalization;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Raylib;
 using GhostTrial.Engine.Raylib.Demo;
+using GhostTrial.Game.Autopilot;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.App;
 
@@ -19,6 +21,7 @@ internal static class WindowCommand
         var options = new WindowOptions();
         string? check = null;
         int enterLevel = 0;
+        bool autopilot = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -49,7 +52,7 @@ internal static class WindowCommand
                     enterLevel = level;
                     break;
                 case "--autopilot":
-                    GhostTrial.Game.Autopilot.AutopilotSwitch.StartEnabled = true;
+                    autopilot = true;
                     break;
                 case "--check-png":
                     check = Next() ?? "";
@@ -72,12 +75,18 @@ internal static class WindowCommand
             enterLevel = 1;
         }
 
-        if (enterLevel > 0)
+        // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
+        var skill = autopilot ? AutopilotSkill.Medium : null;
+        var entry = enterLevel > 0
+            ? new RaceEntry { Level = enterLevel, Mode = RaceEntryMode.FromLevelSelection }
+            : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
+        if (entry != null)
         {
-            // Enter the level as the level selection does: its slot, the hand-over flag, its scene.
-            GhostTrial.Game.Progress.ScrollLevel.index = enterLevel - 1;
-            GhostTrial.Game.Progress.ScrollLevel.isComingFromAreaScene = true;
-            options.Scene = GhostTrial.Game.Gameplay.GameplayScene.SceneName(enterLevel);
+            options.Scene = (entry with { Autopilot = skill }).Prepare();
+        }
+        else if (skill != null)
+        {
+            RaceEntry.RideWithAutopilot(skill);
         }
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
         // A log of the session beside the player's data, and every character the game's texts and digits use,

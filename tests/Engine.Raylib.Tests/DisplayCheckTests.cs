@@ -11,7 +11,7 @@ public sealed class DisplayCheckTests
     [InlineData("remote:1", null, true, false, null)]   // a remote server cannot be checked by its socket
     [InlineData(null, "wayland-0", true, false, null)]
     [InlineData(null, null, false, false, null)]         // other systems always have a desktop
-    public void WindowOpensOnlyWithADisplay(string? display, string? wayland, bool unix, bool socket, string? problem)
+    public void Window_opens_only_with_a_display(string? display, string? wayland, bool unix, bool socket, string? problem)
     {
         var found = DisplayCheck.Problem(display, wayland, unix, _ => socket);
         if (problem == null) Assert.Null(found);

@@ -18,11 +18,11 @@ public sealed class FontChoiceTests
     [InlineData('你', 1)]
     [InlineData('こ', 1)]
     [InlineData('Ж', -1)]
-    public void EachCharacterGoesToTheFirstFontThatHasIt(int codepoint, int expected) =>
+    public void Each_character_goes_to_the_first_font_that_has_it(int codepoint, int expected) =>
         Assert.Equal(expected, FontChooser.Choose(codepoint, [LatinArabic, Cjk]));
 
     [Fact]
-    public void OrderOfPreferenceDecidesSharedCharacters()
+    public void Order_of_preference_decides_shared_characters()
     {
         var (perFont, missing) = FontChooser.Assign([.. "A一\u0661Ж".Select(c => (int)c)], [Cjk, LatinArabic]);
         Assert.Equal([0x0661, '一'], perFont[0]);
@@ -31,7 +31,7 @@ public sealed class FontChoiceTests
     }
 
     [Fact]
-    public void MissingCharactersBecomeOneWarningPerScriptNamingIt()
+    public void Missing_characters_become_one_warning_per_script_naming_it()
     {
         var lines = FontChooser.MissingScriptWarnings([0x0416, 0x0436, 0x4F60, 0x3053, ' ']);
         Assert.Equal(3, lines.Count);
@@ -41,7 +41,7 @@ public sealed class FontChoiceTests
     }
 
     [Fact]
-    public void Format4TableGivesMappedCharactersButNotThoseMappedToGlyphZero()
+    public void Format4_table_gives_mapped_characters_but_not_those_mapped_to_glyph_zero()
     {
         var font = FontWithCmap(Format4());
         var set = FontCoverage.Parse(font);
@@ -49,7 +49,7 @@ public sealed class FontChoiceTests
     }
 
     [Fact]
-    public void Format12TableReachesBeyondTheBasicPlane()
+    public void Format12_table_reaches_beyond_the_basic_plane()
     {
         var font = FontWithCmap(Format12((0x4E00, 0x4E02, 0), (0x20000, 0x20001, 7)));
         var set = FontCoverage.Parse(font);
@@ -59,7 +59,7 @@ public sealed class FontChoiceTests
     [Theory]
     [InlineData("ttcf")] // a collection: the loader cannot read it
     [InlineData("junk")]
-    public void CollectionsAndOtherFilesCoverNothing(string tag)
+    public void Collections_and_other_files_cover_nothing(string tag)
     {
         var bytes = FontWithCmap(Format4());
         "ttcf"u8.CopyTo(bytes);
@@ -69,7 +69,7 @@ public sealed class FontChoiceTests
     }
 
     [Fact]
-    public void TruncatedTableCoversNothingInsteadOfThrowing()
+    public void Truncated_table_covers_nothing_instead_of_throwing()
     {
         var bytes = FontWithCmap(Format4());
         Assert.Empty(FontCoverage.Parse(bytes.AsSpan(0, bytes.Length - 20)));
@@ -80,10 +80,10 @@ public sealed class FontChoiceTests
     [InlineData("x.otc", false)]
     [InlineData("x.TTF", true)]
     [InlineData("x.otf", true)]
-    public void OnlySingleFontFilesAreCandidates(string name, bool loadable) => Assert.Equal(loadable, FontLocator.IsLoadable(name));
+    public void Only_single_font_files_are_candidates(string name, bool loadable) => Assert.Equal(loadable, FontLocator.IsLoadable(name));
 
     [FontFilesFact(DejaVu, Droid)]
-    public void InstalledFontsSplitTheTenLanguagesBetweenThem()
+    public void Installed_fonts_split_the_ten_languages_between_them()
     {
         var dejavu = FontCoverage.Read(DejaVu);
         var droid = FontCoverage.Read(Droid);

@@ -10,7 +10,7 @@ public sealed class PointerTests
     private readonly record struct Poll(bool Pressed, bool Released, float X = 100f);
 
     [Fact]
-    public void MouseAsTouchZeroGoesThroughBeganMovedStationaryEnded()
+    public void Mouse_as_touch_zero_goes_through_began_moved_stationary_ended()
     {
         var phases = Run(
             new Poll(true, false),
@@ -22,7 +22,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void TouchPressedAndReleasedInOneFrameIsSeenOnceAsBeganThenEnded()
+    public void Touch_pressed_and_released_in_one_frame_is_seen_once_as_began_then_ended()
     {
         ClassState.ResetAll();
         var feed = new InputFeed();
@@ -48,7 +48,7 @@ public sealed class PointerTests
     [InlineData(true, false, 0.5f, -TiltEmulator.MaxTilt)]
     [InlineData(false, true, 0.15f, TiltEmulator.MaxTilt)]
     [InlineData(true, true, 0.5f, 0f)]
-    public void TiltKeysLeanTheAccelerometerAndLetItGo(bool left, bool right, float seconds, float expected)
+    public void Tilt_keys_lean_the_accelerometer_and_let_it_go(bool left, bool right, float seconds, float expected)
     {
         float x = 0f;
         for (float t = 0; t < seconds - 1e-4f; t += 0.01f) x = TiltEmulator.Step(x, left, right, 0.01f);

@@ -14,7 +14,7 @@ public sealed class ScreenshotFileTests : IDisposable
     [InlineData(-1, true)]   // the whole picture
     [InlineData(40, false)]  // cut off by a full disk before its closing chunk
     [InlineData(0, false)]   // nothing reached the disk
-    public void OnlyAPictureWithItsClosingChunkCountsAsWritten(int keep, bool complete)
+    public void Only_a_picture_with_its_closing_chunk_counts_as_written(int keep, bool complete)
     {
         string file = Path.Combine(folder, "shot.png");
         File.WriteAllBytes(file, keep < 0 ? Png : Png[..keep]);
@@ -23,7 +23,7 @@ public sealed class ScreenshotFileTests : IDisposable
     }
 
     [Fact]
-    public void F12ScreenshotsOfOneSecondGetNamesOfTheirOwn()
+    public void F12_screenshots_of_one_second_get_names_of_their_own()
     {
         var now = new DateTime(2026, 12, 23, 14, 5, 9);
         string first = Screenshot.NextName(folder, now);

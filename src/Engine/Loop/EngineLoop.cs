@@ -3,6 +3,7 @@ namespace GhostTrial.Engine;
 /// <summary>
 /// The frame: pending starts, the fixed steps due, Update, routines and scheduled calls, LateUpdate,
 /// then end-of-frame work (deferred destruction, scene switch). Hosts call <see cref="RunFrame"/>.
+/// Systems run at each point in the order <see cref="SystemOrder"/> declares.
 /// </summary>
 public static class EngineLoop
 {
@@ -14,17 +15,29 @@ public static class EngineLoop
     /// <summary>Raised at the very end of every frame.</summary>
     public static event Action? FrameEnded;
 
-    /// <summary>Registers a system once; it stays registered across engine resets.</summary>
+    /// <summary>
+    /// Registers a system once, in its place of <see cref="IEngineSystem.Order"/> (after systems of the same
+    /// order); it stays registered across engine resets.
+    /// </summary>
     public static void AddSystem(IEngineSystem system)
     {
+        ArgumentNullException.ThrowIfNull(system);
         if (systems.Contains(system))
         {
             return;
         }
 
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        systems.Insert(at, system);
     }
+
+    // Tests take out the systems they added, so later tests see the engine's own list.
+    internal static bool RemoveSystem(IEngineSystem system) => systems.Remove(system);
 
     /// <summary>The registered system of a type, if any.</summary>
     public static T? GetSystem<T>()
@@ -134,8 +147,9 @@ public static class EngineLoop
 
         if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > step)
         {
-            // Too far behind: drop the backlog rather than spiral.
-            Time.FixedAccumulator = 0;
+            // Only after the step settings changed mid-run (frames are capped to what the steps consume):
+            // drop the backlog from both clocks rather than spiral or let them drift apart.
+            Time.DropBacklog(Time.FixedAccumulator - (Time.FixedAccumulator % step));
         }
     }
 }

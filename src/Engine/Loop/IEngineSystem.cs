@@ -3,8 +3,8 @@ namespace GhostTrial.Engine;
 /// <summary>A service that runs at fixed points of every frame (physics, tweens, renderers).</summary>
 public interface IEngineSystem
 {
-    /// <summary>Order among systems at the same point; lower runs first.</summary>
-    int Order => 0;
+    /// <summary>Order among systems at the same point; lower runs first. Engine systems take theirs from <see cref="SystemOrder"/>.</summary>
+    int Order { get; }
 
     /// <summary>After the components' FixedUpdate of each fixed step.</summary>
     void FixedStep()

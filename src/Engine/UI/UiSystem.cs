@@ -23,6 +23,8 @@ internal sealed class UiSystem : IEngineSystem
     /// <summary>The button held since the press, or null.</summary>
     public static Button? Pressed => pressed;
 
+    public int Order => SystemOrder.Ui;
+
     public void Update() => Step();
 
     public void Reset() => pressed = null;

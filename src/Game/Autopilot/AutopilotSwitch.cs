@@ -14,14 +14,32 @@ public sealed class AutopilotSwitch : Component
     /// <summary>Gameplay scenes start with the autopilot riding (demos, screenshots).</summary>
     public static bool StartEnabled;
 
-    static AutopilotSwitch() => ClassState.Register(() => StartEnabled = false);
+    /// <summary>How the autopilot of the next gameplay scenes rides.</summary>
+    public static AutopilotSkill StartSkill = AutopilotSkill.Medium;
+
+    /// <summary>Seed of the autopilot's wobble in the next gameplay scenes; null keeps its own.</summary>
+    public static int? StartSeed;
+
+    static AutopilotSwitch() => ClassState.Register(() =>
+    {
+        StartEnabled = false;
+        StartSkill = AutopilotSkill.Medium;
+        StartSeed = null;
+    });
 
     /// <summary>Adds an autopilot (switched off unless <see cref="StartEnabled"/>) with its switch to the scene being built.</summary>
+    /// <remarks>These start values are written by the race entry only.</remarks>
     public static Autopilot AddTo()
     {
         var go = new GameObject(ObjectName);
         var pilot = go.AddComponent<Autopilot>();
         pilot.Enabled = StartEnabled;
+        pilot.Skill = StartSkill;
+        if (StartSeed is int seed)
+        {
+            pilot.Seed(seed);
+        }
+
         go.AddComponent<AutopilotSwitch>();
         return pilot;
     }

@@ -48,9 +48,8 @@ public static class OpponentRecorder
                 RideResult? result = null;
                 for (int attempt = 0; attempt < 6 && result is not { Finished: true }; attempt++)
                 {
-                    App.SetPersistentDataPath(Path.Combine(scratch, "persistent"));
-                    App.SetShippedDataPath(shipped);
-                    result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed + attempt, RecordOpponent = file });
+                    var folders = new RaceDataFolders(Path.Combine(scratch, "persistent"), shipped);
+                    result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed + attempt, RecordOpponent = file, Folders = folders });
                     log(string.Create(CultureInfo.InvariantCulture, $"Level_{level}_{file} ({skill.Name}, seed {seed + attempt}): {(result.Finished ? $"finished in {result.Time:F2} s" : result.Crashed ? "crashed" : "did not finish")}"));
                 }
 

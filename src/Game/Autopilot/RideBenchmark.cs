@@ -3,7 +3,7 @@ using GhostTrial.Engine;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Level;
-using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Autopilot;
 
@@ -20,13 +20,10 @@ public static class RideBenchmark
     /// <summary>Rides <paramref name="level"/> for <paramref name="frames"/> measured frames after a warm-up.</summary>
     public static Figures Run(int level, int frames, int warmup = 300)
     {
-        ClassState.ResetAll();
+        string scene = new RaceEntry { Level = level, Mode = RaceEntryMode.Direct, Autopilot = AutopilotSkill.Medium, FreshStart = true }.Prepare();
         GameplayLevelContent.RegisterAll();
-        AutopilotSwitch.StartEnabled = true;
-        ScrollLevel.index = level - 1;
-        ScrollLevel.isComingFromAreaScene = false;
         var host = new HeadlessHost(1f / 60f);
-        host.Load(GameplayScene.SceneName(level));
+        host.Load(scene);
         host.Step(warmup);
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();

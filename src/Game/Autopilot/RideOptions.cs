@@ -1,3 +1,5 @@
+using GhostTrial.Game.Race;
+
 namespace GhostTrial.Game.Autopilot;
 
 /// <summary>What a headless ride rides and how.</summary>
@@ -20,6 +22,9 @@ public sealed record RideOptions
 
     /// <summary>Receives a line about the bike every quarter second (tuning levels and riders).</summary>
     public Action<string>? Trace { get; init; }
+
+    /// <summary>The data folders of the ride; null keeps the configured ones.</summary>
+    public RaceDataFolders? Folders { get; init; }
 
     /// <summary>Bike model, by selection index.</summary>
     public int Bike { get; init; }

@@ -19,46 +19,44 @@ public static class RideRunner
     /// <summary>Frames per second of a headless ride.</summary>
     public const float FrameRate = 60f;
 
-    /// <summary>Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist.</summary>
+    /// <summary>
+    /// Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist and
+    /// <see cref="Ui.Layout.HudFormatException"/> for a HUD layout that cannot be used.
+    /// </summary>
     public static RideResult Run(RideOptions options)
     {
-        if (options.Level < 1 || options.Level > LevelOrder.LevelCount)
-        {
-            throw new ArgumentException($"unknown level {options.Level}: levels are 1..{LevelOrder.LevelCount}");
-        }
-
-        ClassState.ResetAll();
-
         // Opponent files are recorded in the development environment, which saves into the shipped folder.
+        var folders = options.Folders;
         if (options.RecordOpponent != null)
         {
-            App.SetDevelopment(true);
+            folders = (folders ?? new RaceDataFolders()) with { Development = true };
         }
 
-        BikeController.CrashRandom = new Random(options.Seed);
-        GameplayLevelContent.RegisterAll();
-        Autopilot? pilot = null;
-        GameplayLevelContent.Extra = context =>
+        string scene = new RaceEntry
         {
-            if (options.RecordOpponent is int k)
+            Level = options.Level,
+            Bike = options.Bike,
+            Mode = RaceEntryMode.FromLevelSelection,
+            Autopilot = options.Skill,
+            Seed = options.Seed,
+            Folders = folders,
+            FreshStart = true,
+        }.Prepare();
+        GameplayLevelContent.RegisterAll();
+        GameplayScene.CheckContent();
+        if (options.RecordOpponent is int k)
+        {
+            GameplayLevelContent.Extra = context =>
             {
                 context.Recording.isOpponentRecording = true;
                 context.Recording.opponentRecordingNum = k;
-            }
-
-            pilot = GameObject.Find(AutopilotSwitch.ObjectName)?.GetComponent<Autopilot>() ?? AutopilotSwitch.AddTo();
-            pilot.Enabled = true;
-            pilot.Skill = options.Skill;
-            pilot.Seed(options.Seed);
-        };
-        ScrollLevel.index = options.Level - 1;
-        ScrollLevel.isComingFromAreaScene = true;
-        BikeSelection.selectedItem = options.Bike;
+            };
+        }
         string? saved = null;
         GhostTool.OnSaved += name => saved = name;
 
         var host = new HeadlessHost(1f / FrameRate);
-        host.Load(GameplayScene.SceneName(options.Level));
+        host.Load(scene);
         int maxFrames = (int)((options.MaxSeconds + 10f) * FrameRate);
         for (int i = 0; i < maxFrames; i++)
         {

@@ -2,6 +2,7 @@ using GhostTrial.Engine;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.LevelObjects;
 using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Gameplay;
 
@@ -101,27 +102,14 @@ public sealed class ButtonHandler : Component
         {
             GamePlayUIManager.instance.LoadedNextLevel();
         }
-        ScrollLevel.isComingFromAreaScene = true;
         Time.TimeScale = 1f;
-        if (StoredProgress.GetLevel(GamePlayUIManager.CurrentLevelNumber) < 0)
+        if (RaceEntry.NextLevel(StoredProgress.GetLevel(GamePlayUIManager.CurrentLevelNumber) >= 0) is not { } next)
         {
             return;
         }
-        ScrollLevel.selectedLevel++;
-        ScrollLevel.index++;
-        if (ScrollLevel.index > MAX_LEVEL)
-        {
-            ScrollLevel.index = 0;
-        }
-        if (Scenes.Exists(BikeSelectionScene))
-        {
-            Scenes.Load(BikeSelectionScene);
-        }
-        else if (LevelOrder.LevelOfSlot(ScrollLevel.index) is { } level)
-        {
-            // Until the bike choice exists the next level opens directly.
-            Scenes.Load(GameplayScene.SceneName(level));
-        }
+        string scene = next.Prepare();
+        // Until the bike choice exists the next level opens directly.
+        Scenes.Load(Scenes.Exists(BikeSelectionScene) ? BikeSelectionScene : scene);
     }
 
     /// <inheritdoc />

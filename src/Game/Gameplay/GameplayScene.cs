@@ -9,6 +9,7 @@ using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
 using GhostTrial.Game.Sound;
 using GhostTrial.Game.Ui;
+using GhostTrial.Game.Ui.Layout;
 
 namespace GhostTrial.Game.Gameplay;
 
@@ -36,6 +37,9 @@ public static class GameplayScene
     /// <summary>The scene name of a level number.</summary>
     public static string SceneName(int level) => ScenePrefix + level;
 
+    /// <summary>Throws the located error of a content file a race cannot start with (the HUD layout), for tools that must report it.</summary>
+    public static void CheckContent() => _ = HudLayoutFile.Current;
+
     /// <summary>Registers "level1".."level60".</summary>
     public static void RegisterAll()
     {
@@ -46,36 +50,30 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>Builds the gameplay scene of a level number (called by the scene loader).</summary>
-    public static GameplayContext Build(int level)
+    /// <summary>
+    /// Builds the gameplay scene of a level number (called by the scene loader). With a HUD layout that
+    /// cannot be used no race is built: the scene shows the located error instead, and null is returned.
+    /// </summary>
+    public static GameplayContext? Build(int level)
     {
-        AlignSlot(level);
+        var layout = HudLayoutFile.TryCurrent(out string? error);
+        if (layout == null)
+        {
+            ContentErrorNotice.Build(error!);
+            return null;
+        }
+        RaceEntry.AlignSlot(level);
         GameLayers.Define();
         EnsureLongLivedServices();
         SoundManger.Create();
         var camera = BuildCamera();
         var handler = new GameObject("ButtonHandler").AddComponent<ButtonHandler>();
-        var hud = GameplayHud.Build(handler);
+        var hud = GameplayHud.Build(handler, layout);
         var presentation = BuildOpponentAssets();
         var recording = new GameObject("RecordingManager").AddComponent<RecordingManager>();
         var context = new GameplayContext(level, camera, hud, recording, presentation);
         LevelContent?.Invoke(context);
         return context;
-    }
-
-    // A scene opened directly (a developer's launch, not through level selection) takes the slot of its
-    // level, so the help screen, the label and the unlocks refer to the level actually played.
-    private static void AlignSlot(int level)
-    {
-        if (LevelOrder.LevelOfSlot(ScrollLevel.index) == level)
-        {
-            return;
-        }
-        int slot = Array.IndexOf(LevelOrder.levelOrders, level);
-        if (slot >= 0)
-        {
-            ScrollLevel.index = slot;
-        }
     }
 
     // The ghost tool (with its recording and playback drivers), the shipped-file loader and the music

@@ -4,6 +4,7 @@ using GhostTrial.Engine;
 using GhostTrial.Engine.UI;
 using GhostTrial.Game.Localization;
 using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Ui;
 
@@ -104,7 +105,7 @@ public sealed class LoadingBar : Component
             }
             yield return percentStep;
         }
-        ScrollLevel.isComingFromAreaScene = false;
+        RaceEntry.LoadingCompleted();
         yield return completionDelay;
         completed = true;
         OnLoadingCompleted?.Invoke();

@@ -39,6 +39,23 @@ public sealed class TimeTests
         Assert.Equal(Time.MaxFixedStepsPerFrame, counter.Count);
     }
 
+    [Theory]
+    [InlineData(0.3f, 1f)]
+    [InlineData(5f, 1f)]
+    [InlineData(0.2f, 4f)]
+    [InlineData(0.07f, 0.5f)]
+    public void The_frame_clock_never_runs_a_step_ahead_of_the_fixed_clock(float frame, float scale)
+    {
+        var host = new HeadlessHost(frame);
+        Time.TimeScale = scale;
+        for (int i = 0; i < 12; i++)
+        {
+            host.Step();
+            Assert.InRange(Time.Now - Time.FixedTime, -1e-4f, Time.FixedDeltaTime);
+            Assert.InRange(Time.DeltaTime, 0f, Time.MaxFixedStepsPerFrame * Time.FixedDeltaTime + 1e-6f);
+        }
+    }
+
     [Fact]
     public void Delta_time_is_the_fixed_step_inside_fixed_update()
     {

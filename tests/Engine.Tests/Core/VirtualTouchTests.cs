@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostTrial.Engine.UI;
 
 namespace GhostTrial.Engine.Tests.Core;
 
@@ -44,7 +45,7 @@ public sealed class VirtualTouchTests
         host.Input.MoveMouse(new Vector2(40f, 50f));
         Input.HoldVirtualTouch(0, new Vector2(700f, 300f));
         host.Step();
-        Assert.True(UI.UiPointer.TryGet(out var position, out bool pressed, out _));
+        Assert.True(UiPointer.TryGet(out var position, out bool pressed, out _));
         Assert.Equal(new Vector2(40f, 50f), position);
         Assert.False(pressed);
     }

@@ -22,7 +22,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskClosesTheLogFileAndEveryLineIsStillWrittenWithoutThrowing()
+    public void A_full_disk_closes_the_log_file_and_every_line_is_still_written_without_throwing()
     {
         // /dev/full refuses every write with "no space left on device", as a full data folder does.
         if (!File.Exists("/dev/full"))
@@ -40,7 +40,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void AStreamThatFailsLaterClosesTheLogOnceAndTheGameGoesOn()
+    public void A_stream_that_fails_later_closes_the_log_once_and_the_game_goes_on()
     {
         var stream = new FullDiskStream(new MemoryStream(), room: 30);
         Log.OpenStream(stream);
@@ -54,7 +54,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void TheLogOfTheRunBeforeIsKeptAsLogPrev()
+    public void The_log_of_the_run_before_is_kept_as_log_prev()
     {
         string path = folder.File("log.txt");
         Log.OpenFile(path);

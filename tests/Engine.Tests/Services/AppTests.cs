@@ -31,7 +31,7 @@ public sealed class AppTests : IDisposable
     [InlineData(new[] { "--data-dir", "DIR" }, new string[0])]
     [InlineData(new[] { "--data-dir=DIR", "play" }, new[] { "play" })]
     [InlineData(new[] { "bench", "--data-dir", "DIR", "--fast" }, new[] { "bench", "--fast" })]
-    public void TheDataDirOptionChoosesThePersistentFolder(string[] args, string[] rest)
+    public void The_data_dir_option_chooses_the_persistent_folder(string[] args, string[] rest)
     {
         string dir = folder.File("data");
         string[] left = App.Configure(Array.ConvertAll(args, a => a.Replace("DIR", dir)));
@@ -47,7 +47,7 @@ public sealed class AppTests : IDisposable
     [InlineData("--data-dir", " ")]
     [InlineData("--data-dir", "--dev")]
     [InlineData("--shipped-dir=")]
-    public void AFolderOptionWithoutAFolderIsAnErrorAndChangesNothing(params string[] args)
+    public void A_folder_option_without_a_folder_is_an_error_and_changes_nothing(params string[] args)
     {
         SetEnvironment(App.DataDirVariable, folder.Path);
         App.SetPersistentDataPath(null);
@@ -62,7 +62,7 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
-    public void TheEnvironmentVariableComesAfterTheOptionAndBeforeTheDefault()
+    public void The_environment_variable_comes_after_the_option_and_before_the_default()
     {
         string fromOption = folder.File("option");
         SetEnvironment(App.DataDirVariable, folder.File("env"));
@@ -77,7 +77,7 @@ public sealed class AppTests : IDisposable
     [InlineData("/xdg", "/xdg/GhostTrial")]
     [InlineData("", "HOME/.local/share/GhostTrial")]
     [InlineData("relative/ignored", "HOME/.local/share/GhostTrial")]
-    public void TheDefaultFolderFollowsTheXdgRulesOnLinux(string xdg, string expected)
+    public void The_default_folder_follows_the_XDG_rules_on_Linux(string xdg, string expected)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -92,7 +92,7 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedFolderIsDataNextToTheProgramUnlessOverridden()
+    public void The_shipped_folder_is_data_next_to_the_program_unless_overridden()
     {
         SetEnvironment(App.ShippedDirVariable, null);
         App.SetShippedDataPath(null);
@@ -106,7 +106,7 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
-    public void DevelopmentIsOffUnlessAskedFor()
+    public void Development_is_off_unless_asked_for()
     {
         App.Configure(["--dev"]);
         Assert.True(App.IsDevelopment);
@@ -120,7 +120,7 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
-    public void TheCultureOverrideLastsUntilTheReset()
+    public void The_culture_override_lasts_until_the_reset()
     {
         App.SetSystemCulture(CultureInfo.GetCultureInfo("ar-EG"));
         Assert.Equal("ar-EG", App.SystemCulture.Name);
@@ -129,13 +129,13 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
-    public void TheVersionIsPlainWithoutBuildMetadata()
+    public void The_version_is_plain_without_build_metadata()
     {
         Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", App.Version);
     }
 
     [Fact]
-    public void QuitRaisesItsEventOnceAndTheResetClearsIt()
+    public void Quit_raises_its_event_once_and_the_reset_clears_it()
     {
         int raised = 0;
         void Count() => raised++;
@@ -168,7 +168,7 @@ public sealed class AppTests : IDisposable
     [InlineData("/usr/bin/xterm")]
     [InlineData("\"; rm -rf ~; \"")]
     [InlineData("mailto:a@example.com")]
-    public void OnlyWebAddressesAreOpened(string? url)
+    public void Only_web_addresses_are_opened(string? url)
     {
         var opened = new List<string>();
         UrlOpener.LauncherOverride = a => { opened.Add(a); return true; };
@@ -182,7 +182,7 @@ public sealed class AppTests : IDisposable
     [InlineData("https://example.com/store?id=1", "https://example.com/store?id=1")]
     [InlineData("http://example.com/a b\"c", "http://example.com/a%20b%22c")]
     [InlineData("  HTTPS://Example.com  ", "https://example.com/")]
-    public void WebAddressesReachTheHandlerAsOneEscapedArgument(string url, string handed)
+    public void Web_addresses_reach_the_handler_as_one_escaped_argument(string url, string handed)
     {
         var opened = new List<string>();
         UrlOpener.LauncherOverride = a => { opened.Add(a); return true; };

@@ -6,7 +6,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtExactlyZeroAndEndsAtExactlyOne(Ease ease)
+    public void Every_ease_starts_at_exactly_zero_and_ends_at_exactly_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -26,7 +26,7 @@ public sealed class EasingTests
     [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
     [InlineData(Ease.InBack, 0.5f, -0.0876975f)]   // 2.70158/8 - 1.70158/4
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
-    public void MidpointsFollowTheirCurves(Ease ease, float t, float expected)
+    public void Midpoints_follow_their_curves(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
     }
@@ -34,7 +34,7 @@ public sealed class EasingTests
     [Theory]
     [InlineData(Ease.InBack)]
     [InlineData(Ease.OutBack)]
-    public void BackEasesLeaveTheRangeOnTheirSide(Ease ease)
+    public void Back_eases_leave_the_range_on_their_side(Ease ease)
     {
         float min = 0, max = 0;
         for (int i = 1; i < 100; i++)

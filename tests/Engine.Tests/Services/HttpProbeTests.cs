@@ -53,7 +53,7 @@ public sealed class HttpProbeTests : IDisposable
     [InlineData(204, true)]
     [InlineData(404, false)]
     [InlineData(500, false)]
-    public async Task TheAnswerAndItsStatusAreReported(int status, bool success)
+    public async Task The_answer_and_its_status_are_reported(int status, bool success)
     {
         string body = status == 204 ? "" : "<html itemtype=\"http://schema.org/WebPage\">" + new string('x', 200);
         Task server = Serve(Response(status, body));
@@ -68,7 +68,7 @@ public sealed class HttpProbeTests : IDisposable
     }
 
     [Fact]
-    public void AServerThatNeverAnswersFailsAtTheTimeout()
+    public void A_server_that_never_answers_fails_at_the_timeout()
     {
         _ = Serve(null);
 
@@ -80,7 +80,7 @@ public sealed class HttpProbeTests : IDisposable
     }
 
     [Fact]
-    public void ARefusedConnectionFails()
+    public void A_refused_connection_fails()
     {
         string url = Url;
         listener.Stop();
@@ -96,7 +96,7 @@ public sealed class HttpProbeTests : IDisposable
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/")]
     [InlineData("not an address")]
-    public void OnlyWebAddressesAreRequested(string url)
+    public void Only_web_addresses_are_requested(string url)
     {
         HttpProbeResult result = HttpProbe.Get(url, TimeSpan.FromSeconds(1));
 

@@ -35,7 +35,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void FloatsSurviveARestartBitForBit(float value)
+    public void Floats_survive_a_restart_bit_for_bit(float value)
     {
         Prefs.SetFloat("f", value);
         Prefs.Save();
@@ -45,7 +45,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ValuesOfEveryTypeSurviveARestart()
+    public void Values_of_every_type_survive_a_restart()
     {
         Prefs.SetInt("level7", -1);
         Prefs.SetInt("max", int.MaxValue);
@@ -62,7 +62,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AKeyHoldsOneTypeAndOtherTypesReadAsTheDefault()
+    public void A_key_holds_one_type_and_other_types_read_as_the_default()
     {
         Prefs.SetInt("i", 1);
         Prefs.SetFloat("f", 2f);
@@ -82,7 +82,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysReadAsTheDefaults()
+    public void Absent_keys_read_as_the_defaults()
     {
         Assert.Equal(0, Prefs.GetInt("nothing"));
         Assert.Equal(3, Prefs.GetInt("selected_language", 3));
@@ -93,7 +93,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsAreSavedToo()
+    public void Deletions_are_saved_too()
     {
         Prefs.SetInt("a", 1);
         Prefs.SetInt("b", 2);
@@ -113,7 +113,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void UnsavedChangesAreNotOnDiskUntilSaved()
+    public void Unsaved_changes_are_not_on_disk_until_saved()
     {
         Prefs.SetInt("a", 1);
         Restart();
@@ -148,7 +148,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongValues))]
-    public void AWrongValueIsDroppedWithAWarningNamingItsKeyAndEveryOtherKeyIsKept(string why, string section, string entry)
+    public void A_wrong_value_is_dropped_with_a_warning_naming_its_key_and_every_other_key_is_kept(string why, string section, string entry)
     {
         string store = "{\"ints\": {\"totalCoins\": 777, \"level1\": 3, \"level2\": 2}, \"floats\": {\"PlayerBestTime_1\": 41.5}, \"strings\": {\"name\": \"rider\"}}";
         // The bad entry goes into its section, before the good ones.
@@ -167,7 +167,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ASectionThatIsNotAnObjectIsDroppedAndTheOtherSectionsKept()
+    public void A_section_that_is_not_an_object_is_dropped_and_the_other_sections_kept()
     {
         File.WriteAllText(StorePath, "{\"ints\": 5, \"floats\": {\"PlayerBestTime_1\": 41.5}}");
 
@@ -176,7 +176,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AStoreWithAByteOrderMarkIsRead()
+    public void A_store_with_a_byte_order_mark_is_read()
     {
         File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"ints\": {\"totalCoins\": 777}}")]);
 
@@ -185,7 +185,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ACompleteTempFileBesideADamagedStoreIsTakenAndTheDamagedOneKeptAside()
+    public void A_complete_temp_file_beside_a_damaged_store_is_taken_and_the_damaged_one_kept_aside()
     {
         byte[] damaged = Encoding.UTF8.GetBytes("{\"ints\": {\"totalC");
         File.WriteAllBytes(StorePath, damaged);
@@ -198,7 +198,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ATooLongTextIsNotStoredAndSavesGoOn()
+    public void A_too_long_text_is_not_stored_and_saves_go_on()
     {
         Prefs.SetString("name", "rider");
         Prefs.SetString("name", new string('x', Prefs.MaxStringLength + 1));
@@ -212,7 +212,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AStoreTooLargeForAnyRealStoreIsSetAsideWithoutReadingItWhole()
+    public void A_store_too_large_for_any_real_store_is_set_aside_without_reading_it_whole()
     {
         using (var big = File.Create(StorePath))
             big.SetLength(256L * 1024 * 1024 + 1);
@@ -223,7 +223,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AHugeTextLeftByAnOlderVersionIsDroppedAndEveryOtherKeyKept()
+    public void A_huge_text_left_by_an_older_version_is_dropped_and_every_other_key_kept()
     {
         using (var writer = new StreamWriter(StorePath))
         {
@@ -242,7 +242,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void APipeAtTheStoresNameIsNeitherReadNorOverwritten()
+    public void A_pipe_at_the_stores_name_is_neither_read_nor_overwritten()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -258,7 +258,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedStores))]
-    public void ADamagedStoreIsMovedAsideAndTheStoreStartsEmpty(string why, string content)
+    public void A_damaged_store_is_moved_aside_and_the_store_starts_empty(string why, string content)
     {
         File.WriteAllText(StorePath, content);
         AssertRecoversFromDamage(Encoding.UTF8.GetBytes(content), why);
@@ -268,7 +268,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void AHalfWrittenStoreIsMovedAsideAndTheStoreStartsEmpty(int cutInQuarters)
+    public void A_half_written_store_is_moved_aside_and_the_store_starts_empty(int cutInQuarters)
     {
         Prefs.SetInt("level1", 3);
         Prefs.SetFloat("accelVal", 1.5f);
@@ -301,7 +301,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ALeftoverTempFileBesideTheStoreIsDroppedAndTheStoreKept()
+    public void A_leftover_temp_file_beside_the_store_is_dropped_and_the_store_kept()
     {
         Prefs.SetInt("level1", 2);
         Prefs.Save();
@@ -313,7 +313,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ACompleteTempFileWithoutAStoreIsAdopted()
+    public void A_complete_temp_file_without_a_store_is_adopted()
     {
         // The very first save stopped between the flush and the rename.
         File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3}}");
@@ -324,7 +324,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AHalfWrittenTempFileWithoutAStoreIsDropped()
+    public void A_half_written_temp_file_without_a_store_is_dropped()
     {
         File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level1\": 3");
 
@@ -333,7 +333,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveLeavesThePreviousStoreAndKeepsTheValuesForLater()
+    public void A_failed_save_leaves_the_previous_store_and_keeps_the_values_for_later()
     {
         Prefs.SetInt("level1", 1);
         Prefs.Save();
@@ -354,7 +354,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ChangesAreSavedOnTheirOwnAtTheEndOfAFrameAtMostOnceASecond()
+    public void Changes_are_saved_on_their_own_at_the_end_of_a_frame_at_most_once_a_second()
     {
         var host = new HeadlessHost(0.1f);
         Prefs.SetInt("a", 1);
@@ -373,7 +373,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AutomaticSavesKeepRunningWhileTheGameIsFrozen()
+    public void Automatic_saves_keep_running_while_the_game_is_frozen()
     {
         var host = new HeadlessHost(0.1f);
         Time.TimeScale = 1e-6f;
@@ -383,7 +383,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ShuttingTheHostDownSavesPendingChanges()
+    public void Shutting_the_host_down_saves_pending_changes()
     {
         var host = new HeadlessHost();
         Prefs.SetInt("a", 1);
@@ -395,7 +395,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void QuittingSavesPendingChanges()
+    public void Quitting_saves_pending_changes()
     {
         Prefs.SetInt("totalCoins", 250);
         App.Quit();
@@ -404,7 +404,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void MovingThePersistentFolderSavesToTheOldOneAndReadsTheNewOne()
+    public void Moving_the_persistent_folder_saves_to_the_old_one_and_reads_the_new_one()
     {
         using var other = new TempFolder();
         Prefs.SetInt("a", 1);

@@ -23,7 +23,7 @@ public sealed class TweenTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ATweenEndsOnExactlyItsEndValueAndThenCompletes(string kind)
+    public void A_tween_ends_on_exactly_its_end_value_and_then_completes(string kind)
     {
         var parent = new GameObject("parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -100,7 +100,7 @@ public sealed class TweenTests
     [InlineData(Ease.InOutQuad)]
     [InlineData(Ease.InBack)]
     [InlineData(Ease.OutBack)]
-    public void TheEaseShapesTheWayToTheEnd(Ease ease)
+    public void The_ease_shapes_the_way_to_the_end(Ease ease)
     {
         GameObject box = Box();
         Tween.MoveLocal(box, new Vector3(1, 2, 13), 1f).SetEase(ease);
@@ -114,7 +114,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ADelayedTweenStartsFromWhereTheObjectIsWhenTheDelayEnds()
+    public void A_delayed_tween_starts_from_where_the_object_is_when_the_delay_ends()
     {
         GameObject box = Box();
         bool done = false;
@@ -136,7 +136,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ATweenMadeDuringAFrameFirstAdvancesInTheNext()
+    public void A_tween_made_during_a_frame_first_advances_in_the_next()
     {
         GameObject box = Box();
         var starter = box.AddComponent<Lambda>();
@@ -153,7 +153,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ARoutineWaitingTheTweensDurationFindsItDone()
+    public void A_routine_waiting_the_tweens_duration_finds_it_done()
     {
         // "tween its scale to 1.8 over d; wait d + 0.001 s; tween it back to 1 over d"
         var h = new HeadlessHost(1f / 60f);
@@ -176,7 +176,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ACompletionCanStartTheNextTweenOnTheSameObject()
+    public void A_completion_can_start_the_next_tween_on_the_same_object()
     {
         GameObject caption = Box("caption");
         caption.Transform.LocalScale = Vector3.Zero;
@@ -194,7 +194,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void CancelStopsEveryTweenOfTheObjectWhereItIsWithoutCompletions()
+    public void Cancel_stops_every_tween_of_the_object_where_it_is_without_completions()
     {
         GameObject box = Box();
         GameObject other = Box("other");
@@ -222,7 +222,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void AValueTweenCancelledFromItsOwnLastUpdateDoesNotComplete()
+    public void A_value_tween_cancelled_from_its_own_last_update_does_not_complete()
     {
         GameObject gauge = Box("gauge");
         bool completed = false;
@@ -237,7 +237,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ACancelledShakePutsItsObjectBack()
+    public void A_cancelled_shake_puts_its_object_back()
     {
         GameObject button = Box("nitro");
         Tween.Shake(button, new Vector3(0.1f), 1f);
@@ -249,7 +249,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void DestroyingTheObjectStopsItsTweensWithoutCompletions()
+    public void Destroying_the_object_stops_its_tweens_without_completions()
     {
         GameObject box = Box();
         int updates = 0;
@@ -271,7 +271,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ASceneLoadStopsTheTweensOfItsObjectsButNotOfSurvivors()
+    public void A_scene_load_stops_the_tweens_of_its_objects_but_not_of_survivors()
     {
         GameObject? door = null, music = null;
         Scenes.Register("AreaScene", () =>
@@ -301,7 +301,7 @@ public sealed class TweenTests
     [InlineData(0.5f, 8, 1f)]
     [InlineData(0.001f, 400, 0.1f)]
     [InlineData(1e-6f, 400, 0.0001f)]
-    public void TweensRunOnScaledTime(float scale, int frames, float progress)
+    public void Tweens_run_on_scaled_time(float scale, int frames, float progress)
     {
         Time.TimeScale = scale;
         float value = -1;
@@ -311,7 +311,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ATweenCanIgnoreTheTimeScale()
+    public void A_tween_can_ignore_the_time_scale()
     {
         Time.TimeScale = 1e-6f;
         GameObject alert = Box("alert");
@@ -321,7 +321,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void AZeroDurationTweenJumpsToTheEndInTheNextFrame()
+    public void A_zero_duration_tween_jumps_to_the_end_in_the_next_frame()
     {
         GameObject box = Box();
         bool done = false;
@@ -333,17 +333,19 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void AHandleOfAFinishedTweenNoLongerActsWhenItsStateIsReused()
+    public void A_handle_of_a_finished_tween_no_longer_acts_when_its_state_is_reused()
     {
         GameObject a = Box("a");
         GameObject b = Box("b");
         TweenHandle first = Tween.Scale(a, new Vector3(2), 0.25f);
         host.Step();
         Assert.False(first.IsActive);
+        // The pool outlives engine resets, so earlier tests may have left states in it: count from here.
+        int pooled = TweenRunner.PooledCount;
 
         bool completed = false;
         TweenHandle second = Tween.Scale(b, new Vector3(4), 0.5f).OnComplete(() => completed = true);
-        Assert.True(TweenRunner.PooledCount == 0, "the finished state should have been reused");
+        Assert.True(pooled >= 1 && TweenRunner.PooledCount == pooled - 1, "the finished state should have been reused");
         first.SetDelay(10f).OnComplete(() => throw new InvalidOperationException("stale handle")).Cancel();
 
         Assert.True(second.IsActive);
@@ -353,7 +355,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void TheResetEndsEveryTween()
+    public void The_reset_ends_every_tween()
     {
         GameObject box = Box();
         float value = 0;

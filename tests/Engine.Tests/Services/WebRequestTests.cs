@@ -24,7 +24,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("plain")]
     [InlineData("file://")]
     [InlineData("uri")]
-    public void AFileIsFetchedWithinOneFrame(string form)
+    public void A_file_is_fetched_within_one_frame(string form)
     {
         string path = folder.File("Level 1_1.ghost");
         byte[] content = [1, 2, 3, 250];
@@ -49,7 +49,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("missing.ghost", "not found")]
     [InlineData("no/such/folder/x.ghost", "not found")]
     [InlineData("", "directory")]
-    public void AMissingFileOrAFolderEndsWithAnError(string name, string expected)
+    public void A_missing_file_or_a_folder_ends_with_an_error(string name, string expected)
     {
         WebOperation op = WebRequest.Get("file://" + folder.File(name));
         EndFrame();
@@ -60,7 +60,7 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void OtherAddressesEndWithAnError()
+    public void Other_addresses_end_with_an_error()
     {
         WebOperation op = WebRequest.Get("jar:file://x!/y");
         WebOperation web = WebRequest.Get("http://127.0.0.1:1/x");
@@ -72,7 +72,7 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void ARoutineCanWaitForARequestByYieldingIt()
+    public void A_routine_can_wait_for_a_request_by_yielding_it()
     {
         string path = folder.File("a.ghost");
         File.WriteAllText(path, "ghost");

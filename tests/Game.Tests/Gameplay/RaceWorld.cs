@@ -5,7 +5,6 @@ using GhostTrial.Game.Bike;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.LevelObjects;
-using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Tests.Gameplay;
@@ -20,8 +19,7 @@ internal sealed class RaceWorld : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly int slot;
-    private readonly bool fromArea;
+    private readonly RaceEntry entry;
 
     /// <param name="slot">Slot index on the level strip (level number = slot + 1).</param>
     /// <param name="fromArea">Entered from level selection (true) or reloaded by a restart (false).</param>
@@ -31,14 +29,10 @@ internal sealed class RaceWorld : IDisposable
     public RaceWorld(int slot = 4, bool fromArea = true, float?[]? durations = null, int controlMode = 0, bool withBike = true,
         bool development = false, Action<GameplayContext>? configure = null)
     {
-        ClassState.ResetAll();
         Root = Directory.CreateTempSubdirectory("race-tests-").FullName;
-        App.SetPersistentDataPath(Path.Combine(Root, "persistent"));
-        App.SetShippedDataPath(Path.Combine(Root, "shipped"));
-        App.SetDevelopment(development);
-        this.slot = slot;
-        this.fromArea = fromArea;
+        RaceEntry.StartFresh(new RaceDataFolders(Path.Combine(Root, "persistent"), Path.Combine(Root, "shipped"), development));
         Level = LevelOrder.levelOrders[slot];
+        entry = new RaceEntry { Level = Level, Slot = slot, Mode = fromArea ? RaceEntryMode.FromLevelSelection : RaceEntryMode.Restart };
         durations ??= [40f, 50f, 60f];
         for (int k = 1; k <= 3; k++)
         {
@@ -79,9 +73,7 @@ internal sealed class RaceWorld : IDisposable
     /// <summary>Loads the gameplay scene as level selection (or a restart) would.</summary>
     public RaceWorld Start()
     {
-        ScrollLevel.index = slot;
-        ScrollLevel.isComingFromAreaScene = fromArea;
-        Host.Load(SceneName);
+        Host.Load(entry.Prepare());
         return this;
     }
 

@@ -105,7 +105,7 @@ public sealed class GhostToolTests
     public void The_player_copy_follows_the_camera_and_takes_the_selected_bike_material_or_the_first(int bike, string material)
     {
         using var world = RaceWorld();
-        BikeSelection.selectedItem = bike;
+        RaceEntry.ChooseBike(bike);
         string id = Load(world, "playerFile");
 
         world.Tool.startReplaying(id);

@@ -3,7 +3,7 @@ using GhostTrial.Game.Bike;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Level;
 using GhostTrial.Game.LevelObjects;
-using GhostTrial.Game.Progress;
+using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Tests.Level;
 
@@ -16,18 +16,17 @@ internal sealed class TrackWorld : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    private readonly RaceEntry entry;
+
     /// <param name="levelJson">A level file's text for level 2, or null for the shipped test track.</param>
     /// <param name="controlMode">0 on-screen buttons, 1 tilt.</param>
     /// <param name="model">Bike model number 1..4.</param>
     public TrackWorld(string? levelJson = null, int controlMode = 0, int model = 1)
     {
-        ClassState.ResetAll();
         Root = Directory.CreateTempSubdirectory("track-tests-").FullName;
-        App.SetPersistentDataPath(Path.Combine(Root, "persistent"));
-        App.SetShippedDataPath(Path.Combine(AppContext.BaseDirectory, "Data"));
-        App.SetDevelopment(false);
+        RaceEntry.StartFresh(new RaceDataFolders(Path.Combine(Root, "persistent"), Path.Combine(AppContext.BaseDirectory, "Data"), Development: false));
         Prefs.SetInt("Buttons", controlMode);
-        BikeController.CrashRandom = new Random(7);
+        entry = new RaceEntry { Level = Level, Bike = model - 1, Mode = RaceEntryMode.Restart, Seed = 7 };
         GameplayLevelContent.RegisterAll();
         if (levelJson != null)
         {
@@ -36,7 +35,6 @@ internal sealed class TrackWorld : IDisposable
             LevelLibrary.Use(Level, path);
         }
 
-        BikeSelection.selectedItem = model - 1;
         Host = new HeadlessHost(FrameTime);
     }
 
@@ -63,9 +61,7 @@ internal sealed class TrackWorld : IDisposable
     /// <summary>Enters the level as after a restart: the race starts at once.</summary>
     public TrackWorld Start()
     {
-        ScrollLevel.index = Level - 1;
-        ScrollLevel.isComingFromAreaScene = false;
-        Host.Load(GameplayScene.SceneName(Level));
+        Host.Load(entry.Prepare());
         Host.Step();
         return this;
     }

@@ -16,7 +16,7 @@ public class ArabicShaperTests
     [InlineData("لا", "\uFEFB")]                                      // isolated lam-alef
     [InlineData("لأن", "\uFEE5\uFEF7")]                               // lam-alef with hamza, noon after alef stands alone
     [InlineData("شُكْرًا", "\uFE8D\uFEAE\u064B\uFEDC\u0652\uFEB7\u064F")] // vowel marks kept behind their letter
-    public void ShapesRealWords(string logical, string visual)
+    public void Shapes_real_words(string logical, string visual)
     {
         Assert.Equal(Codepoints(visual), Codepoints(ArabicShaper.Shape(logical)));
     }
@@ -35,13 +35,13 @@ public class ArabicShaperTests
     }
 
     [Fact]
-    public void WithoutDigitOptionWesternDigitsStay()
+    public void Without_digit_option_western_digits_stay()
     {
         Assert.Equal("12 \uFEEF\uFEEE\uFE98\uFEB4\uFEE4\uFEDF\uFE8D", ArabicShaper.Shape("المستوى 12", easternDigits: false));
     }
 
     [Fact]
-    public void WithoutVowelOptionMarksAreDropped()
+    public void Without_vowel_option_marks_are_dropped()
     {
         Assert.Equal("\uFE8D\uFEAE\uFEDC\uFEB7", ArabicShaper.Shape("شُكْرًا", keepVowelMarks: false));
     }
@@ -49,27 +49,27 @@ public class ArabicShaperTests
     [Theory]
     [InlineData("Blaze")]
     [InlineData("")]
-    public void LatinTextIsLeftInItsOrder(string text)
+    public void Latin_text_is_left_in_its_order(string text)
     {
         Assert.Equal(text, ArabicShaper.Shape(text));
     }
 
     [Fact]
-    public void ShapingShapedTextChangesNothing()
+    public void Shaping_shaped_text_changes_nothing()
     {
         string once = ArabicShaper.Shape("اربح 500 عملة");
         Assert.Equal(once, ArabicShaper.Shape(once));
     }
 
     [Fact]
-    public void EdgeSpacesStayAtTheirEndsForJoiningWithNumbers()
+    public void Edge_spaces_stay_at_their_ends_for_joining_with_numbers()
     {
         // "level " + number: the space must stay between the label and the number that screens append.
         Assert.Equal("\uFEEF\uFEEE\uFE98\uFEB4\uFEE4\uFEDF\uFE8D ", ArabicShaper.Shape("المستوى "));
     }
 
     [Fact]
-    public void BracketsAreMirroredInsideArabic()
+    public void Brackets_are_mirrored_inside_Arabic()
     {
         // logical: seen-lam-alef-meem, space, "(", beh-alef-beh, ")"; in visual order the brackets swap.
         string shaped = ArabicShaper.Shape("سلام (باب)");
@@ -77,7 +77,7 @@ public class ArabicShaperTests
     }
 
     [Fact]
-    public void EachLineIsOrderedOnItsOwn()
+    public void Each_line_is_ordered_on_its_own()
     {
         Assert.Equal("\uFEFB\n\uFEAD\uFE8D\uFEA9", ArabicShaper.Shape("لا\nدار"));
     }

@@ -34,14 +34,14 @@ public sealed class LanguageChoiceTests : IDisposable
     [InlineData("pt-BR", 3)]
     [InlineData("ko-KR", 3)]
     [InlineData("", 3)]
-    public void DeviceLanguageMapsToTheLanguageOrder(string culture, int index)
+    public void Device_language_maps_to_the_language_order(string culture, int index)
     {
         var language = SystemLanguages.FromCulture(CultureInfo.GetCultureInfo(culture));
         Assert.Equal(index, LocalsConfiguration.GetLanguageIndexBasedOnOrder(language));
     }
 
     [Fact]
-    public void PortugueseDeviceGetsEnglishOnceAndLaterDeviceChangesAreIgnored()
+    public void Portuguese_device_gets_English_once_and_later_device_changes_are_ignored()
     {
         App.SetSystemCulture(CultureInfo.GetCultureInfo("pt-BR"));
         LocalizationManager.FirstTimeHandler();
@@ -60,7 +60,7 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
-    public void ArabicDeviceShapesTextsAndUsesEasternDigitsAlsoAfterARestart()
+    public void Arabic_device_shapes_texts_and_uses_eastern_digits_also_after_a_restart()
     {
         App.SetSystemCulture(CultureInfo.GetCultureInfo("ar-SA"));
         for (int run = 0; run < 2; run++)
@@ -80,7 +80,7 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
-    public void FirstStartTestIsTrueExactlyOnce()
+    public void First_start_test_is_true_exactly_once()
     {
         Assert.True(LocalizationManager.CanApplySystemLanguage());
         Assert.False(LocalizationManager.CanApplySystemLanguage());
@@ -89,7 +89,7 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
-    public void AStoredIndexOutsideTheListFallsBackToEnglish()
+    public void A_stored_index_outside_the_list_falls_back_to_English()
     {
         Prefs.SetInt("first_time_langugage", 1);
         Prefs.SetInt("selected_language", 12);

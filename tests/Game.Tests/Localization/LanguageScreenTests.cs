@@ -75,7 +75,7 @@ public sealed class LanguageScreenTests : IDisposable
     private static bool Highlighted(LanguageSelector s) => s.languageHighlightFrame!.ActiveSelf;
 
     [Fact]
-    public void ExtraLanguagesGetCopiedSlotsAndTheLanguageInForceIsHighlighted()
+    public void Extra_languages_get_copied_slots_and_the_language_in_force_is_highlighted()
     {
         Open(storedLanguage: 4);
 
@@ -85,7 +85,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void SlotsWithoutALanguageAreHidden()
+    public void Slots_without_a_language_are_hidden()
     {
         slots = 12;
         Open(storedLanguage: 3);
@@ -96,7 +96,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void ChoosingALanguageSwitchesOnceBehindTheOverlay()
+    public void Choosing_a_language_switches_once_behind_the_overlay()
     {
         Open(storedLanguage: 3);
         var german = Flag(5);
@@ -119,7 +119,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void ChoosingTheLanguageInForceDoesNothing()
+    public void Choosing_the_language_in_force_does_nothing()
     {
         Open(storedLanguage: 3);
 
@@ -131,7 +131,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingToArabicShapesTheTextsAndBackToEnglishRestoresTheSpacing()
+    public void Switching_to_Arabic_shapes_the_texts_and_back_to_English_restores_the_spacing()
     {
         Open(storedLanguage: 3);
         host.StepSeconds(0.5f);
@@ -153,7 +153,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void CloseReturnsToTheMainMenu()
+    public void Close_returns_to_the_main_menu()
     {
         Open(storedLanguage: 3);
 

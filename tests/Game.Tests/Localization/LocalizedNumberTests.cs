@@ -26,7 +26,7 @@ public sealed class LocalizedNumberTests : IDisposable
     [InlineData(4, 2000, "2000")]
     [InlineData(9, 25, "25")]
     [InlineData(2, 0, "0")]
-    public void NumbersUseTheDigitsOfTheLanguageInForce(int languageIndex, int number, string expected)
+    public void Numbers_use_the_digits_of_the_language_in_force(int languageIndex, int number, string expected)
     {
         LocalizationManager.SetSelectedLanguagePlayerPref(languageIndex);
         LocalizationManager.SetDifferentNumeracalLanguageStatus(languageIndex);
@@ -37,7 +37,7 @@ public sealed class LocalizedNumberTests : IDisposable
     [Theory]
     [InlineData(4)]
     [InlineData(8)]
-    public void ALanguageWithoutDigitTableFallsBackToWesternDigits(int storedIndex)
+    public void A_language_without_digit_table_falls_back_to_western_digits(int storedIndex)
     {
         Prefs.SetInt("selected_language", storedIndex);
         LocalizationManager.isDifferentNumericalLanguageSelected = true;
@@ -47,7 +47,7 @@ public sealed class LocalizedNumberTests : IDisposable
     }
 
     [Fact]
-    public void ANegativeNumberKeepsItsSignInsteadOfFailing()
+    public void A_negative_number_keeps_its_sign_instead_of_failing()
     {
         LocalizationManager.SetSelectedLanguagePlayerPref(1);
         LocalizationManager.SetDifferentNumeracalLanguageStatus(1);

@@ -21,14 +21,14 @@ public sealed class StringLookupTests : IDisposable
     [InlineData(7, "Ace", "エース")]
     [InlineData(3, "Zorro", "Zorro")] // an opponent name without an entry shows as itself
     [InlineData(8, "no_such_key", "no_such_key")]
-    public void LooksUpTheLocaleInForceAndFallsBackToTheKey(int languageIndex, string key, string expected)
+    public void Looks_up_the_locale_in_force_and_falls_back_to_the_key(int languageIndex, string key, string expected)
     {
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[languageIndex];
         Assert.Equal(expected, LocalizationManager.GetLocalizedString(key));
     }
 
     [Fact]
-    public void EmptyEntriesAndMissingTablesGiveTheKey()
+    public void Empty_entries_and_missing_tables_give_the_key()
     {
         string shipped = Path.Combine(sandbox.Folder, "shipped");
         string tables = Path.Combine(shipped, "Strings", "UI_Button_Labels");
@@ -45,7 +45,7 @@ public sealed class StringLookupTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenTableFileGivesTheKey()
+    public void A_broken_table_file_gives_the_key()
     {
         string shipped = Path.Combine(sandbox.Folder, "shipped");
         string tables = Path.Combine(shipped, "Strings", "UI_Button_Labels");
@@ -57,7 +57,7 @@ public sealed class StringLookupTests : IDisposable
     }
 
     [Fact]
-    public void ArabicIsShapedOnlyWhileArabicIsInForce()
+    public void Arabic_is_shaped_only_while_Arabic_is_in_force()
     {
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[0];
         Assert.Equal("أنت", LocalizationManager.GetLocalizedString("you_text"));
@@ -68,7 +68,7 @@ public sealed class StringLookupTests : IDisposable
     }
 
     [Fact]
-    public void ALabelWithANumberKeepsTheNumberOnTheReadingEndInArabic()
+    public void A_label_with_a_number_keeps_the_number_on_the_reading_end_in_Arabic()
     {
         LocalizationManager.SetSelectedLanguagePlayerPref(0);
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[0];
@@ -86,7 +86,7 @@ public sealed class StringLookupTests : IDisposable
     }
 
     [Fact]
-    public void InitialisationCompletesOverLaterFrames()
+    public void Initialisation_completes_over_later_frames()
     {
         var host = new HeadlessHost();
         var op = LocalizationSettings.InitializationOperation;

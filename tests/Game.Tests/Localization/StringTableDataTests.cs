@@ -14,7 +14,7 @@ public sealed class StringTableDataTests
 
     [Theory]
     [MemberData(nameof(LocaleCodes))]
-    public void EveryKeyHasANonEmptyEntryInEveryLanguage(string code)
+    public void Every_key_has_a_non_empty_entry_in_every_language(string code)
     {
         // The shipped data folder next to the tests is the build's copy of the content folder.
         string path = Path.Combine(App.ShippedDataPath, "Strings", LocalizationKeys.TableName, code + ".json");
@@ -25,7 +25,7 @@ public sealed class StringTableDataTests
     }
 
     [Fact]
-    public void EveryArabicLetterOfTheTableHasAPresentationForm()
+    public void Every_Arabic_letter_of_the_table_has_a_presentation_form()
     {
         ClassState.ResetAll();
         foreach (var entry in LocalizationSettings.GetTable(LocalizationKeys.TableName, LocalizationSettings.AvailableLocales[0]).Entries)
@@ -36,7 +36,7 @@ public sealed class StringTableDataTests
     }
 
     [Fact]
-    public void TheCatalogCoversShapedArabicAndTheLocalizedDigits()
+    public void The_catalog_covers_shaped_Arabic_and_the_localized_digits()
     {
         ClassState.ResetAll();
         var codepoints = LocalizedTextCatalog.AllCodepoints();

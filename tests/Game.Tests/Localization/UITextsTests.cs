@@ -34,7 +34,7 @@ public sealed class UITextsTests : IDisposable
     }
 
     [Fact]
-    public void UnderArabicTheBoundTextIsHiddenThenShapedOnce()
+    public void Under_Arabic_the_bound_text_is_hidden_then_shaped_once()
     {
         Use(0);
         host.Load("Menu");
@@ -54,7 +54,7 @@ public sealed class UITextsTests : IDisposable
     }
 
     [Fact]
-    public void OtherLanguagesAreLeftAsTheBindingFilledThem()
+    public void Other_languages_are_left_as_the_binding_filled_them()
     {
         Use(6);
         host.Load("Menu");

@@ -14,7 +14,7 @@ public sealed class FirstRunTablesTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
-    public void LevelTableLocksEveryLevelButTheFirstSlots(int firstSlotLevel)
+    public void Level_table_locks_every_level_but_the_first_slots(int firstSlotLevel)
     {
         Assert.True(FirstRunTables.InitialiseLevelTable(firstSlotLevel));
 
@@ -25,7 +25,7 @@ public sealed class FirstRunTablesTests : IDisposable
     }
 
     [Fact]
-    public void LevelTableRunsOncePerInstallation()
+    public void Level_table_runs_once_per_installation()
     {
         FirstRunTables.InitialiseLevelTable(1);
         StoredProgress.SetLevel(1, 3);
@@ -39,7 +39,7 @@ public sealed class FirstRunTablesTests : IDisposable
     }
 
     [Fact]
-    public void BikeTableUnlocksOnlyTheFirstBike()
+    public void Bike_table_unlocks_only_the_first_bike()
     {
         Assert.True(FirstRunTables.InitialiseBikeTable(4));
 
@@ -50,7 +50,7 @@ public sealed class FirstRunTablesTests : IDisposable
     }
 
     [Fact]
-    public void BikeTableRunsOncePerInstallation()
+    public void Bike_table_runs_once_per_installation()
     {
         FirstRunTables.InitialiseBikeTable(4);
         StoredProgress.SetBikeStatus(3, 1);

@@ -12,7 +12,7 @@ public sealed class StoredProgressTests : IDisposable
     public void Dispose() => sandbox.Dispose();
 
     [Fact]
-    public void PerLevelAndPerBikeKeysArePrefixPlusPlainNumber()
+    public void Per_level_and_per_bike_keys_are_prefix_plus_plain_number()
     {
         Assert.Equal("level7", PrefKeys.Level(7));
         Assert.Equal("level60", PrefKeys.Level(60));
@@ -22,7 +22,7 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
-    public void ValuesLandInTheStoreFileUnderTheirExactKeys()
+    public void Values_land_in_the_store_file_under_their_exact_keys()
     {
         StoredProgress.SetLevel(7, 3);
         StoredProgress.SetBestTime(7, 61.5f);
@@ -50,7 +50,7 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
-    public void AFreshInstallReadsTheDocumentedDefaults()
+    public void A_fresh_install_reads_the_documented_defaults()
     {
         Assert.Equal(3, StoredProgress.SelectedLanguage); // English, not Arabic (0)
         Assert.Equal(0, StoredProgress.SoundValue);       // sound on
@@ -66,14 +66,14 @@ public sealed class StoredProgressTests : IDisposable
     [InlineData(0f, 1.5f)]
     [InlineData(2.25f, 2.25f)]
     [InlineData(-1f, -1f)]
-    public void AccelValStoredAsZeroReadsAsOneAndAHalf(float stored, float read)
+    public void Accel_val_stored_as_zero_reads_as_one_and_a_half(float stored, float read)
     {
         Prefs.SetFloat("accelVal", stored);
         Assert.Equal(read, StoredProgress.AccelVal);
     }
 
     [Fact]
-    public void KeysWrittenFromOutsideAreReadUnderTheirNames()
+    public void Keys_written_from_outside_are_read_under_their_names()
     {
         Prefs.SetInt("lapCount", 3);
         Prefs.SetInt("remainingLives", 2);
@@ -85,7 +85,7 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
-    public void StoredLanguageZeroIsArabicAndNotTheDefault()
+    public void Stored_language_zero_is_Arabic_and_not_the_default()
     {
         Prefs.SetInt("selected_language", 0);
         Assert.Equal(0, StoredProgress.SelectedLanguage);

@@ -46,7 +46,7 @@ public sealed class SoundPlayersTests : IDisposable
     private static AudioSourceView Music => new(PlaySound.instance!.backgroungMusic!);
 
     [Fact]
-    public void OnePlayerSurvivesSceneLoads()
+    public void One_player_survives_scene_loads()
     {
         host.Load("Menu");
         host.Step();
@@ -61,7 +61,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void MusicFollowsTheFlags()
+    public void Music_follows_the_flags()
     {
         host.Load("Menu");
         host.Step();
@@ -77,7 +77,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void FreshInstallHasSoundOnAndEffectsPlay()
+    public void Fresh_install_has_sound_on_and_effects_play()
     {
         host.Load("Menu");
         host.Step();
@@ -88,7 +88,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void StoredOffSilencesMusicAndEffectsBeforeAnyPanelReadIt()
+    public void Stored_off_silences_music_and_effects_before_any_panel_read_it()
     {
         Prefs.SetInt("IsSoundOn", 1);
         host.Load("Start");
@@ -102,7 +102,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void ToggleStoresTheInvertedValueAndSwitchesTheMusic()
+    public void Toggle_stores_the_inverted_value_and_switches_the_music()
     {
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales[4]; // French
         host.Load("Menu");
@@ -128,7 +128,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void OpeningThePanelHidesTheMenuButtonsAndClosingClicks()
+    public void Opening_the_panel_hides_the_menu_buttons_and_closing_clicks()
     {
         host.Load("Menu");
         host.Step();
@@ -145,7 +145,7 @@ public sealed class SoundPlayersTests : IDisposable
     }
 
     [Fact]
-    public void RaceSoundsObeyTheSwitchButPauseAlways()
+    public void Race_sounds_obey_the_switch_but_pause_always()
     {
         host.Load("Race");
         host.Step();

@@ -39,7 +39,7 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(AllClips))]
-    public void EveryClipIsAudibleAndNeverClips(string name)
+    public void Every_clip_is_audible_and_never_clips(string name)
     {
         var pcm = Render(name);
         Assert.NotEmpty(pcm);
@@ -49,7 +49,7 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void OneShotsStartAndEndInSilence(string name)
+    public void One_shots_start_and_end_in_silence(string name)
     {
         var pcm = Render(name);
         Assert.True(Math.Abs(pcm[0]) < 1e-3f && Math.Abs(pcm[^1]) < 1e-3f, $"{name} would click at an end");
@@ -58,7 +58,7 @@ public class SoundSynthTests
     [Theory]
     [InlineData("music")]
     [InlineData("engine")]
-    public void LoopsJoinWithoutAClick(string name)
+    public void Loops_join_without_a_click(string name)
     {
         var pcm = Render(name);
         var steps = new float[pcm.Length - 1];
@@ -71,7 +71,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void TheThreeResultStarsRiseInPitch()
+    public void The_three_result_stars_rise_in_pitch()
     {
         float[] notes = [1046.5f, 1318.5f, 1568f]; // C6, E6, G6
         for (int star = 1; star <= 3; star++)
@@ -85,7 +85,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void EngineHumFiresAtFiftyHertz()
+    public void Engine_hum_fires_at_fifty_hertz()
     {
         var pcm = SoundSynth.EngineHum();
         Assert.True(Energy(pcm, 50) > 10 * Energy(pcm, 75));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine.UI;
 
-namespace GhostTrial.Engine.Raylib.Tests;
+namespace GhostTrial.Engine.Tests.UI;
 
 [Collection("Engine")]
 public sealed class ButtonTests
@@ -39,7 +39,7 @@ public sealed class ButtonTests
     [InlineData(true, true, 1)]
     [InlineData(true, false, 0)]   // slid off before letting go
     [InlineData(false, true, 0)]   // the press began elsewhere
-    public void ClickNeedsPressAndReleaseOnTheButton(bool pressInside, bool releaseInside, int clicks)
+    public void Click_needs_press_and_release_on_the_button(bool pressInside, bool releaseInside, int clicks)
     {
         var (host, button, _) = Scene();
         int heard = 0;
@@ -50,7 +50,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void PressAndReleaseInOneFrameStillClicksOnce()
+    public void Press_and_release_in_one_frame_still_clicks_once()
     {
         var (host, button, _) = Scene();
         host.Input.MoveMouse(Inside);
@@ -62,7 +62,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void RealTouchClicksLikeTheMouse()
+    public void Real_touch_clicks_like_the_mouse()
     {
         var (host, button, _) = Scene();
         host.Input.MoveMouse(Outside);
@@ -75,7 +75,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void PanelAboveTheButtonTakesThePointer()
+    public void Panel_above_the_button_takes_the_pointer()
     {
         var (host, button, canvas) = Scene();
         var cover = new GameObject("Alert");
@@ -90,7 +90,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void HoverAndPressTintTheButtonAndDisabledOneIgnoresThePointer()
+    public void Hover_and_press_tint_the_button_and_disabled_one_ignores_the_pointer()
     {
         var (host, button, _) = Scene();
         var image = button.GetComponent<Image>()!;
@@ -112,7 +112,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void CopiedButtonStartsWithoutTheOriginalsListeners()
+    public void Copied_button_starts_without_the_originals_listeners()
     {
         var (host, button, canvas) = Scene();
         int original = 0;
@@ -125,7 +125,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void TextCharactersAreRegisteredForTheFontAtlas()
+    public void Text_characters_are_registered_for_the_font_atlas()
     {
         ClassState.ResetAll();
         var go = new GameObject("Label");

@@ -3,7 +3,7 @@ using GhostTrial.Engine.Audio;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Engine.UI;
 
-namespace GhostTrial.Engine.Raylib.Tests;
+namespace GhostTrial.Engine.Tests.Rendering;
 
 [Collection("Engine")]
 public sealed class ModelTests
@@ -22,7 +22,7 @@ public sealed class ModelTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangleIsClockwiseFromOutside(string shape)
+    public void Every_triangle_is_clockwise_from_outside(string shape)
     {
         // Clockwise seen from the front means the left-handed cross product points out of the surface.
         var m = Make(shape);
@@ -40,14 +40,14 @@ public sealed class ModelTests
     }
 
     [Fact]
-    public void CapsuleSpansItsHeightAndSphereItsDiameter()
+    public void Capsule_spans_its_height_and_sphere_its_diameter()
     {
         Assert.Equal(new Vector3(1f, 3f, 1f), Round(Mesh.CreateCapsule(0.5f, 3f).Bounds.Size));
         Assert.Equal(new Vector3(1f, 1f, 1f), Round(Mesh.CreateSphere(0.5f).Bounds.Size));
     }
 
     [Fact]
-    public void ObjQuadBecomesTwoOutwardTrianglesMirroredIntoThisWorld()
+    public void OBJ_quad_becomes_two_outward_triangles_mirrored_into_this_world()
     {
         // A right-handed file: the quad at z = +1 faces +z there, so -z here, counter-clockwise there.
         var mesh = ObjReader.Parse("# quad\nv -1 -1 1\nv 1 -1 1\nv 1 1 1\nv -1 1 1\nvt 0 0\nvn 0 0 1\nf 1/1/1 2/1/1 3/1/1 4/1/1\n");
@@ -63,14 +63,14 @@ public sealed class ModelTests
     [InlineData("v 0 0 0\nf 1 2 3\n", 2)]
     [InlineData("v 0 0 0\nv 1 0 0\nf 1 2\n", 3)]
     [InlineData("v 0 x 0\n", 1)]
-    public void BrokenObjSaysWhichLine(string text, int line)
+    public void Broken_OBJ_says_which_line(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => ObjReader.Parse(text));
         Assert.Contains("line " + line, e.Message);
     }
 
     [Fact]
-    public void WavFileBecomesFloatSamples()
+    public void WAV_file_becomes_float_samples()
     {
         var dir = Directory.CreateTempSubdirectory("gt-wav");
         try
@@ -101,7 +101,7 @@ public sealed class ModelTests
     }
 
     [Fact]
-    public void SourcePlaysForTheClipsLengthOnRealTimeAndLoopsWhenAsked()
+    public void Source_plays_for_the_clips_length_on_real_time_and_loops_when_asked()
     {
         ClassState.ResetAll();
         var host = new HeadlessHost(0.1f);
@@ -128,7 +128,7 @@ public sealed class ModelTests
     }
 
     [Fact]
-    public void EmitterRespectsItsCapLifetimeAndRate()
+    public void Emitter_respects_its_cap_lifetime_and_rate()
     {
         ClassState.ResetAll();
         var host = new HeadlessHost(0.05f);
@@ -154,7 +154,7 @@ public sealed class ModelTests
     }
 
     [Fact]
-    public void FadingOneRendererLeavesOthersSharingTheMaterial()
+    public void Fading_one_renderer_leaves_others_sharing_the_material()
     {
         ClassState.ResetAll();
         var shared = new Material("Ghost", new Color(1, 1, 1, 1), BlendMode.Transparent);
@@ -176,7 +176,7 @@ public sealed class ModelTests
     [InlineData(-0.2f, 0f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(0.33f, 0.33f)]
-    public void FillAmountStaysInRange(float set, float expected)
+    public void Fill_amount_stays_in_range(float set, float expected)
     {
         ClassState.ResetAll();
         var img = new GameObject("Gauge").AddComponent<Image>();

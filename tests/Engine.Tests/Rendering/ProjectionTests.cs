@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine.Rendering;
 
-namespace GhostTrial.Engine.Raylib.Tests;
+namespace GhostTrial.Engine.Tests.Rendering;
 
 [Collection("Engine")]
 public sealed class ProjectionTests
@@ -35,7 +35,7 @@ public sealed class ProjectionTests
     }
 
     [Fact]
-    public void TurnedCameraSeesWhatIsInFrontOfIt()
+    public void Turned_camera_sees_what_is_in_front_of_it()
     {
         ClassState.ResetAll();
         Screen.SetSize(800, 600);
@@ -54,7 +54,7 @@ public sealed class ProjectionTests
     [InlineData(3f, 1f, 4f)]
     [InlineData(-7f, 2.5f, 30f)]
     [InlineData(0.25f, -4f, 12f)]
-    public void ScreenToWorldUndoesWorldToScreen(float x, float y, float z)
+    public void Screen_to_world_undoes_world_to_screen(float x, float y, float z)
     {
         ClassState.ResetAll();
         Screen.SetSize(1280, 720);
@@ -65,7 +65,7 @@ public sealed class ProjectionTests
     }
 
     [Fact]
-    public void DrawnPictureAgreesWithTheProjectionLabelsUse()
+    public void Drawn_picture_agrees_with_the_projection_labels_use()
     {
         // The renderer draws with ViewMatrix x ProjectionMatrix; labels that follow objects use WorldToScreenPoint.
         ClassState.ResetAll();
@@ -90,7 +90,7 @@ public sealed class ProjectionTests
     }
 
     [Fact]
-    public void MainCameraIsTheEnabledOneTaggedMainCamera()
+    public void Main_camera_is_the_enabled_one_tagged_main_camera()
     {
         ClassState.ResetAll();
         var other = MakeCamera(Vector3.Zero, Vector3.Zero);

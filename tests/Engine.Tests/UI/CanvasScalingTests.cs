@@ -1,7 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine.UI;
 
-namespace GhostTrial.Engine.Raylib.Tests;
+namespace GhostTrial.Engine.Tests.UI;
 
 [Collection("Engine")]
 public sealed class CanvasScalingTests
@@ -14,13 +14,13 @@ public sealed class CanvasScalingTests
     [InlineData(2048, 768, 0.5f, 1.41421356f)] // twice as wide, as high: the geometric mean
     [InlineData(1280, 720, 0.5f, 1.08253175f)]
     [InlineData(512, 384, 0.25f, 0.5f)]
-    public void ScaleFactorMatchesWidthHeightOrTheirLogBlend(int w, int h, float match, float expected) =>
+    public void Scale_factor_matches_width_height_or_their_log_blend(int w, int h, float match, float expected) =>
         Assert.Equal(expected, CanvasScaling.ScaleFactor(w, h, 1024, 768, match), 4);
 
     [Theory]
     [InlineData(0, 720)]
     [InlineData(1280, 0)]
-    public void DegenerateScreenGivesUnitScale(int w, int h) => Assert.Equal(1f, CanvasScaling.ScaleFactor(w, h, 1024, 768, 0.5f));
+    public void Degenerate_screen_gives_unit_scale(int w, int h) => Assert.Equal(1f, CanvasScaling.ScaleFactor(w, h, 1024, 768, 0.5f));
 
     [Theory]
     // anchor/pivot corner, anchored position, expected screen position of the pivot at 1280x720, match width (scale 1.25)
@@ -38,7 +38,7 @@ public sealed class CanvasScalingTests
     }
 
     [Fact]
-    public void ResizingTheWindowKeepsCornerAnchoredElementsInTheirCorner()
+    public void Resizing_the_window_keeps_corner_anchored_elements_in_their_corner()
     {
         ClassState.ResetAll();
         Screen.SetSize(1024, 768);
@@ -57,7 +57,7 @@ public sealed class CanvasScalingTests
     }
 
     [Fact]
-    public void ReparentedElementStaysWhereItWasPutUnderItsNewParent()
+    public void Reparented_element_stays_where_it_was_put_under_its_new_parent()
     {
         ClassState.ResetAll();
         Screen.SetSize(1024, 768);
@@ -75,7 +75,7 @@ public sealed class CanvasScalingTests
     }
 
     [Fact]
-    public void StretchedElementCoversItsParentAndHitTestsInScreenPixels()
+    public void Stretched_element_covers_its_parent_and_hit_tests_in_screen_pixels()
     {
         ClassState.ResetAll();
         Screen.SetSize(1280, 720);
@@ -96,7 +96,7 @@ public sealed class CanvasScalingTests
     }
 
     [Fact]
-    public void ScaledAndHiddenElementsAreLeftOutOfDrawingAndHits()
+    public void Scaled_and_hidden_elements_are_left_out_of_drawing_and_hits()
     {
         ClassState.ResetAll();
         Screen.SetSize(1024, 768);
@@ -114,7 +114,7 @@ public sealed class CanvasScalingTests
     }
 
     [Fact]
-    public void GraphicsAreDrawnInHierarchyOrderParentsFirst()
+    public void Graphics_are_drawn_in_hierarchy_order_parents_first()
     {
         ClassState.ResetAll();
         var root = new GameObject("Canvas");
