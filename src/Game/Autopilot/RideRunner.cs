@@ -119,6 +119,6 @@ public static class RideRunner
         }
 
         string path = GhostDataHandler.FilePath(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name);
-        return File.Exists(path) ? GhostFileReader.Read(File.ReadAllBytes(path)).FinishedTime : null;
+        return File.Exists(path) ? GhostFileReader.Read(GhostFileLoader.ReadFile(path)).FinishedTime : null;
     }
 }

@@ -195,7 +195,15 @@ public static class GhostDataHandler
             Log.Error("No such file");
             return null;
         }
-        return File.ReadAllBytes(path);
+        try
+        {
+            return RegularFile.ReadAllBytes(path, GhostFileReader.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Replay " + _name + " cannot be shared: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Stores <paramref name="_data"/> as the shipped folder's file <paramref name="_name"/>, replacing any old content.</summary>
