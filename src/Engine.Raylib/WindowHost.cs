@@ -17,7 +17,7 @@ public static class WindowHost
     /// <summary>Opens the window and runs until it is closed or the game quits; returns the exit code.</summary>
     public static int Run(WindowOptions options)
     {
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem() ?? DisplayCheck.Probe(options.Antialias);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
