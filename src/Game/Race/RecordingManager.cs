@@ -256,6 +256,7 @@ public sealed partial class RecordingManager : Component
         if (GhostTool.instance.Alive())
         {
             StopListedCopies();
+            StopRecordingsLeftRunning();
         }
         if (instance == this)
         {
