@@ -1,0 +1,106 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using static GhostTrial.Engine.Physics.PhysicsWorld;
+
+namespace GhostTrial.Engine.Physics;
+
+/// <summary>Owns trigger detection after a step: which colliders overlap each trigger, handed to the trigger tracker for enter, stay and exit.</summary>
+internal static class TriggerPass
+{
+    private static readonly List<IDynamicTreeProxy> candidates = new();
+    private static readonly List<JBoundingBox> movingBoxes = new();
+
+    internal static void DetectTriggers()
+    {
+        triggerPairs.BeginStep();
+        GatherMovingBoxes();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            var triggerBody = trigger.CarrierBody;
+            if (triggerBody == null)
+            {
+                continue;
+            }
+
+            foreach (var shape in trigger.Shapes)
+            {
+                // A trigger without a body pairs only with colliders that have one: where none is near, the
+                // tree query is skipped, so many fixed triggers side by side cost nothing per step.
+                if (trigger.Owner == null && !NearAnyMoving(shape.WorldBoundingBox))
+                {
+                    continue;
+                }
+
+                candidates.Clear();
+                var sink = new ProxySink(candidates);
+                var box = shape.WorldBoundingBox;
+                world.DynamicTree.Query(ref sink, box);
+                foreach (var proxy in candidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape || !byShape.TryGetValue(otherShape.ShapeId, out var other))
+                    {
+                        continue;
+                    }
+
+                    var otherBody = otherShape.RigidBody;
+                    if (other == trigger || !other.Registered || otherBody == triggerBody || (trigger.Owner == null && other.Owner == null)
+                        || PhysicsWorld.Layers.IsIgnored(trigger.GameObject.Layer, other.GameObject.Layer))
+                    {
+                        continue;
+                    }
+
+                    var pair = new ColliderPair(trigger, other);
+                    if (triggerPairs.WasFound(pair) || (ignoredPairs.Count > 0 && ignoredPairs.Contains(pair)))
+                    {
+                        continue;
+                    }
+
+                    ref var a = ref triggerBody.Data;
+                    ref var b = ref otherBody.Data;
+                    if (NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))
+                    {
+                        triggerPairs.Found(pair);
+                    }
+                }
+            }
+        }
+
+        candidates.Clear();
+        triggerPairs.EndStep();
+    }
+
+    // The bounding boxes of every collider that has a body, gathered once per step.
+    private static void GatherMovingBoxes()
+    {
+        movingBoxes.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Owner == null || !c.Registered)
+            {
+                continue;
+            }
+
+            foreach (var shape in c.Shapes)
+            {
+                movingBoxes.Add(shape.WorldBoundingBox);
+            }
+        }
+    }
+
+    private static bool NearAnyMoving(in JBoundingBox box)
+    {
+        for (int i = 0; i < movingBoxes.Count; i++)
+        {
+            var moving = movingBoxes[i];
+            if (!JBoundingBox.Disjoint(box, moving))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
