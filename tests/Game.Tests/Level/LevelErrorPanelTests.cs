@@ -46,6 +46,22 @@ public sealed class LevelErrorPanelTests
         Assert.Equal(1, back);
     }
 
+    [Fact]
+    public void With_the_menus_the_button_leads_back_to_the_main_menu()
+    {
+        using var world = new TrackWorld("{}");
+        Game.Menus.GameScenes.RegisterMenus();
+        world.Start();
+        var panel = GameObject.FindObjectsOfType<LevelErrorPanel>().Single();
+        Assert.Equal("BackButton", panel.button!.GameObject.Name);
+
+        panel.button.OnClick.Invoke();
+        world.Host.Step(2);
+
+        Assert.Equal(Game.Menus.SceneNames.FirstScene, Scenes.ActiveName);
+        Assert.False(App.IsQuitting);
+    }
+
     [Theory]
     [InlineData("short words stay on one line", 64, "short words stay on one line")]
     [InlineData("aaa bbb ccc", 7, "aaa bbb\nccc")]
