@@ -50,6 +50,8 @@ public static class RideRunner
         }.Prepare();
         GameplayLevelContent.RegisterAll();
         GameplayScene.CheckContent();
+        // A tool reports a level file it cannot use (the window shows it on a panel instead).
+        LevelLibrary.Load(options.Level);
         if (options.RecordOpponent is int k)
         {
             GameplayLevelContent.Extra = context =>
