@@ -66,6 +66,12 @@ public static class WindowHost
         int appliedFps = int.MinValue;
 
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // A first frame in the sky's colour goes on screen before the scene is built, so the window never
+        // shows garbage or nothing while the level loads.
+        RL.BeginDrawing();
+        RL.ClearBackground(SceneRenderer.ToRl(GhostTrial.Engine.Rendering.RenderSettings.SkyHorizonColor));
+        RL.EndDrawing();
+        bench?.FirstFrameShown();
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 
