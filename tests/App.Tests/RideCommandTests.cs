@@ -41,6 +41,30 @@ public sealed class RideCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_ride_with_a_broken_hud_layout_exits_1_with_the_located_error()
+    {
+        string shipped = Directory.CreateTempSubdirectory("ride-hud-").FullName;
+        try
+        {
+            string layout = Path.Combine(shipped, "Ui", "hud.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(layout)!);
+            string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", "Ui", "hud.json"));
+            File.WriteAllText(layout, text.Replace("\"diameter\": 72", "\"diameter\": -72", StringComparison.Ordinal));
+            Engine.App.SetShippedDataPath(shipped);
+
+            var (code, stdout, stderr) = Run("ride", "--level", "1");
+            Assert.Equal(1, code);
+            Assert.Equal(string.Empty, stdout);
+            Assert.StartsWith("ride: " + layout + ": $.interface.pauseButton.diameter: must be greater than 0", stderr);
+        }
+        finally
+        {
+            Engine.App.SetShippedDataPath(null);
+            Directory.Delete(shipped, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_ride_without_a_finish_reports_rank_null()
     {
         var json = RideCommand.ToJson(new Game.Autopilot.RideResult(3, false, true, 12.5f, null, 4, 1));

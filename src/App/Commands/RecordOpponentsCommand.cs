@@ -55,7 +55,7 @@ public static class RecordOpponentsCommand
 
             return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Game.Level.LevelFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Game.Level.LevelFormatException or Game.Ui.Layout.HudFormatException)
         {
             stderr.WriteLine("record-opponents: " + e.Message);
             return 1;

@@ -56,7 +56,7 @@ public static class RideCommand
             stderr.WriteLine("ride: " + e.Message);
             return 1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Game.Level.LevelFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Game.Level.LevelFormatException or Game.Ui.Layout.HudFormatException)
         {
             stderr.WriteLine("ride: " + e.Message);
             return 1;

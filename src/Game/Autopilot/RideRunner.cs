@@ -19,7 +19,10 @@ public static class RideRunner
     /// <summary>Frames per second of a headless ride.</summary>
     public const float FrameRate = 60f;
 
-    /// <summary>Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist.</summary>
+    /// <summary>
+    /// Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist and
+    /// <see cref="Ui.Layout.HudFormatException"/> for a HUD layout that cannot be used.
+    /// </summary>
     public static RideResult Run(RideOptions options)
     {
         // Opponent files are recorded in the development environment, which saves into the shipped folder.
@@ -40,6 +43,7 @@ public static class RideRunner
             FreshStart = true,
         }.Prepare();
         GameplayLevelContent.RegisterAll();
+        GameplayScene.CheckContent();
         if (options.RecordOpponent is int k)
         {
             GameplayLevelContent.Extra = context =>

@@ -1,6 +1,7 @@
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Engine.UI;
+using GhostTrial.Game.Gameplay.Referee;
 
 namespace GhostTrial.Game.Gameplay;
 
@@ -8,10 +9,26 @@ namespace GhostTrial.Game.Gameplay;
 /// The referee of a gameplay scene: works out how the run starts, keeps the class-wide race state,
 /// owns the gameplay events, decides win or loss at the finish or after a crash, ranks the player
 /// against the three ghost opponents, writes the result and the next level's unlock, and switches
-/// the HUD panels.
+/// the HUD panels. The class holds the race state, the events and the scene's widget references; the
+/// work is done by one collaborator per concern (see the Referee folder).
 /// </summary>
 public sealed partial class GamePlayUIManager : Component
 {
+    /// <summary>Time scale behind the pause menu and after an ad launch.</summary>
+    public const float PausedTimeScale = 1e-6f;
+    /// <summary>Seconds (scaled) between the lose screen and the near-freeze behind it.</summary>
+    public const float LosePauseDelay = 0.4f;
+    /// <summary>Time scale that holds the scene nearly still behind the lose screen.</summary>
+    public const float LoseTimeScale = 0.001f;
+    /// <summary>Lean change per 60 Hz frame while a steering button is held.</summary>
+    public const float LeanRampPerFrame = 0.135f;
+    /// <summary>Lean change per 60 Hz frame back toward 0 once released.</summary>
+    public const float LeanReturnPerFrame = 0.1f;
+    /// <summary>Alpha of the first control hint at which the fade stops.</summary>
+    public const float HintFadeFloor = 0.25f;
+    /// <summary>Alpha a control hint loses per frame while fading.</summary>
+    public const float HintFadeStep = 0.005f;
+
     /// <summary>Outcome not decided (or the race is running).</summary>
     public const int StatusRunning = 0;
     /// <summary>Decided without a win.</summary>
@@ -142,19 +159,36 @@ public sealed partial class GamePlayUIManager : Component
     /// <summary>The win background alpha is being raised each frame.</summary>
     public bool changeGameWinAlpha;
 
-    private static void SetShown(GameObject? target, bool shown)
-    {
-        if (target.Alive())
-        {
-            target.SetActive(shown);
-        }
-    }
+    // HUD effects.
 
-    private static void SetShown(Component? target, bool shown)
-    {
-        if (target.Alive())
-        {
-            target.GameObject.SetActive(shown);
-        }
-    }
+    /// <summary>The boost gauge (filled image).</summary>
+    public Image? boostImage;
+    /// <summary>The icon that flies into the gauge on a landed flip.</summary>
+    public GameObject? nitroFillUp;
+    /// <summary>The boost button.</summary>
+    public GameObject? nitroParent;
+    /// <summary>Boost clock.</summary>
+    public float effTime;
+    /// <summary>The boost clock's limit.</summary>
+    public float boostTime = 4f;
+    /// <summary>Flips for a full gauge.</summary>
+    public float Max_Flip = 3f;
+    /// <summary>Flips collected since the last boost.</summary>
+    public int flipCount;
+    /// <summary>Gauge value reached by the last fill.</summary>
+    public float prevBoostValue;
+    /// <summary>Left (or upper) door frame.</summary>
+    public GameObject? leftFrame;
+    /// <summary>Right (or lower) door frame.</summary>
+    public GameObject? rightFrame;
+    /// <summary>The frames open sideways (true) or up and down.</summary>
+    public bool isFrameHorizontal = true;
+    /// <summary>Overlay shown while the player's run is replayed; its first child is the caption.</summary>
+    public GameObject? onReplayAlert;
+    /// <summary>Alert shown when the player's replay finishes or is cancelled.</summary>
+    public GameObject? replayAlert;
+    /// <summary>Heading of <see cref="replayAlert"/>.</summary>
+    public Text? replayAlertHeadingText;
+    /// <summary>Opponent proposed next, on the replay alert; its first child is a text with the name.</summary>
+    public RawImage? ReplaychallengeWith;
 }

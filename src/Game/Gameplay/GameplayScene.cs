@@ -9,6 +9,7 @@ using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
 using GhostTrial.Game.Sound;
 using GhostTrial.Game.Ui;
+using GhostTrial.Game.Ui.Layout;
 
 namespace GhostTrial.Game.Gameplay;
 
@@ -36,6 +37,9 @@ public static class GameplayScene
     /// <summary>The scene name of a level number.</summary>
     public static string SceneName(int level) => ScenePrefix + level;
 
+    /// <summary>Throws the located error of a content file a race cannot start with (the HUD layout), for tools that must report it.</summary>
+    public static void CheckContent() => _ = HudLayoutFile.Current;
+
     /// <summary>Registers "level1".."level60".</summary>
     public static void RegisterAll()
     {
@@ -46,16 +50,25 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>Builds the gameplay scene of a level number (called by the scene loader).</summary>
-    public static GameplayContext Build(int level)
+    /// <summary>
+    /// Builds the gameplay scene of a level number (called by the scene loader). With a HUD layout that
+    /// cannot be used no race is built: the scene shows the located error instead, and null is returned.
+    /// </summary>
+    public static GameplayContext? Build(int level)
     {
+        var layout = HudLayoutFile.TryCurrent(out string? error);
+        if (layout == null)
+        {
+            ContentErrorNotice.Build(error!);
+            return null;
+        }
         RaceEntry.AlignSlot(level);
         GameLayers.Define();
         EnsureLongLivedServices();
         SoundManger.Create();
         var camera = BuildCamera();
         var handler = new GameObject("ButtonHandler").AddComponent<ButtonHandler>();
-        var hud = GameplayHud.Build(handler);
+        var hud = GameplayHud.Build(handler, layout);
         var presentation = BuildOpponentAssets();
         var recording = new GameObject("RecordingManager").AddComponent<RecordingManager>();
         var context = new GameplayContext(level, camera, hud, recording, presentation);

@@ -3,161 +3,162 @@ using GhostTrial.Engine;
 using GhostTrial.Engine.UI;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Localization;
-using static GhostTrial.Game.Ui.UiFactory;
+using GhostTrial.Game.Ui.Layout;
+using static GhostTrial.Game.Ui.Layout.HudWidgets;
 
 namespace GhostTrial.Game.Ui;
 
 public static partial class GameplayHud
 {
-    private const float MenuButton = 104f;
-
-    // The help screen is a large picture card in the middle of the screen (its proportions kept), with
-    // the control mode's heading above it and the start button on its lower edge.
-    private static void BuildHelpScreen(Transform root, GamePlayUIManager manager)
+    // The help screen is a large picture card in the middle of the screen, with the control mode's
+    // heading above it and the start button on its lower edge.
+    private static HudView.HelpPart BuildHelpScreen(Transform root, HelpRects r, GamePlayUIManager manager)
     {
-        var go = Child(root, "HelpScreen");
-        Place(go, Centre, new Vector2(0, -6), new Vector2(UiIcons.HelpWidth, UiIcons.HelpHeight) * 1.5f);
+        var go = Element(root, "HelpScreen", r.Screen);
         var help = go.AddComponent<RawImage>();
-        manager.helpScreen = help;
-        manager.helpScreenTextures = [UiIcons.HelpButtons, UiIcons.HelpTilt];
-        help.Texture = manager.helpScreenTextures[0];
-
-        var touch = Card(go.Transform, "TouchHelp", TopCentre, new Vector2(0, 30), new Vector2(460, 64), HudStyle.Card, 32, pivot: Centre);
-        FillLabel(touch.Transform, "Text", LocalizationManager.GetLocalizedString("touch_controls"), 34, TextAnchor.MiddleCenter, HudStyle.Text);
-        manager.touchHelpUI = touch.GameObject;
-        var tilt = Card(go.Transform, "TiltHelp", TopCentre, new Vector2(0, 30), new Vector2(460, 64), HudStyle.Card, 32, pivot: Centre);
-        FillLabel(tilt.Transform, "Text", LocalizationManager.GetLocalizedString("tilt_controls"), 34, TextAnchor.MiddleCenter, HudStyle.Text);
-        manager.tiltHelpUI = tilt.GameObject;
-
-        RoundButton(go.Transform, "Start", BottomCentre, new Vector2(0, -20), 110, HudStyle.Go, UiIcons.Play, manager.setDeactiveHelpScreen, pivot: Centre);
+        Engine.Rendering.Texture?[] pictures = [UiIcons.HelpButtons, UiIcons.HelpTilt];
+        help.Texture = pictures[0];
+        var touch = Heading(go.Transform, "TouchHelp", r.Heading, LocalizationManager.GetLocalizedString("touch_controls"));
+        var tilt = Heading(go.Transform, "TiltHelp", r.Heading, LocalizationManager.GetLocalizedString("tilt_controls"));
+        RoundButton(go.Transform, "Start", r.Start, HudStyle.Go, UiIcons.Play, manager.setDeactiveHelpScreen);
+        return new HudView.HelpPart(help, pictures, touch, tilt);
     }
 
-    private static void BuildPauseMenu(Transform root, GamePlayUIManager manager, ButtonHandler handler)
+    private static GameObject Heading(Transform parent, string name, HudRect rect, string text)
     {
-        var menu = Group(root, "PauseMenu");
-        manager.pauseMenu = menu;
-        var card = MenuCard(menu.Transform, new Vector2(540, 340));
-        Picture(card, "PauseIcon", TopCentre, new Vector2(0, -34), new Vector2(110, 110), UiIcons.Pause, HudStyle.Accent).RaycastTarget = false;
-        var row = Row(card, 44, 150f);
-        RoundButton(row, "Resume", Centre, Vector2.Zero, MenuButton, HudStyle.Go, UiIcons.Play, handler.ResumeTheGame);
-        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameAfterPause);
-        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var card = Pill(parent, name, rect, HudStyle.Card);
+        UiFactory.FillLabel(card.Transform, "Text", text, 34, TextAnchor.MiddleCenter, HudStyle.Text);
+        return card.GameObject;
     }
 
-    private static void BuildWinMenu(Transform root, GamePlayUIManager manager, ButtonHandler handler)
+    private static GameObject BuildPauseMenu(Transform root, HudLayout layout, ButtonHandler handler)
     {
-        var menu = Group(root, "GameWinMenu");
-        manager.gameWinMenu = menu;
-        var background = FullScreen(menu.Transform, "WinBackground", new Color(1f, 1f, 1f, 0.05f),
+        var r = layout.PauseMenu;
+        var menu = UiFactory.Group(root, "PauseMenu");
+        var card = MenuCard(menu.Transform, r.Card, layout.Menus);
+        Decoration(card, "PauseIcon", r.Icon, UiIcons.Pause, HudStyle.Accent);
+        var row = Row(card, r.Row, layout.Menus);
+        MenuButton(row, "Resume", layout.Menus, HudStyle.Go, UiIcons.Play, handler.ResumeTheGame);
+        MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameAfterPause);
+        MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        return menu;
+    }
+
+    private static HudView.WinPart BuildWinMenu(Transform root, HudLayout layout, GamePlayUIManager manager, ButtonHandler handler)
+    {
+        var r = layout.WinMenu;
+        var menu = UiFactory.Group(root, "GameWinMenu");
+        var background = UiFactory.FullScreen(menu.Transform, "WinBackground", new Color(1f, 1f, 1f, 0.05f),
             UiIcons.Gradient("win", new Color(0.10f, 0.16f, 0.36f), new Color(0.30f, 0.10f, 0.34f)));
         background.RaycastTarget = false;
-        manager.gameWinImg = background;
 
-        var card = MenuCard(menu.Transform, new Vector2(640, 480));
+        var card = MenuCard(menu.Transform, r.Card, layout.Menus);
         var results = menu.AddComponent<GameOver>();
-        results.headingLabel = Label(card, "Heading", "", TopCentre, new Vector2(0, -26), new Vector2(580, 70), 56, TextAnchor.MiddleCenter, HudStyle.Gold);
-        results.descriptionLabel = Label(card, "Description", "", TopCentre, new Vector2(0, -98), new Vector2(580, 34), 26, TextAnchor.MiddleCenter, HudStyle.Muted);
-        manager.challengeWith = Challenge(card, new Vector2(0, 30));
+        results.headingLabel = Label(card, "Heading", "", r.Heading, 56, TextAnchor.MiddleCenter, HudStyle.Gold);
+        results.descriptionLabel = Label(card, "Description", "", r.Description, 26, TextAnchor.MiddleCenter, HudStyle.Muted);
+        var challenge = Challenge(card, r.Challenge, layout.Menus);
 
-        var row = Row(card, 36, 122f);
-        RoundButton(row, "Replay", Centre, Vector2.Zero, MenuButton, HudStyle.Accent, UiIcons.Replay, manager.ShowPlayerReply);
-        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
-        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
-        var next = RoundButton(row, "NextLevel", Centre, Vector2.Zero, MenuButton, HudStyle.Go, UiIcons.Next, handler.loadNextLevel);
-        manager.nextLevelButtons = [next.GameObject];
-        var skip = RoundButton(row, "SkipLevel", Centre, Vector2.Zero, MenuButton, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
-        manager.levelSkipButtonGameCrash = skip.GameObject;
+        var row = Row(card, r.Row, layout.Menus);
+        MenuButton(row, "Replay", layout.Menus, HudStyle.Accent, UiIcons.Replay, manager.ShowPlayerReply);
+        MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
+        MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var next = MenuButton(row, "NextLevel", layout.Menus, HudStyle.Go, UiIcons.Next, handler.loadNextLevel);
+        var skip = MenuButton(row, "SkipLevel", layout.Menus, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
+        return new HudView.WinPart(menu, background, challenge, [next.GameObject], skip.GameObject);
     }
 
-    private static void BuildLoseMenu(Transform root, GamePlayUIManager manager, ButtonHandler handler)
+    private static HudView.LosePart BuildLoseMenu(Transform root, HudLayout layout, GamePlayUIManager manager, ButtonHandler handler)
     {
-        var menu = Group(root, "GameLooseMenu");
-        manager.gameLooseMenu = menu;
-        var card = MenuCard(menu.Transform, new Vector2(560, 340));
-        Label(card, "Heading", LocalizationManager.GetLocalizedString("you_lost"), TopCentre, new Vector2(0, -34), new Vector2(500, 80), 60, TextAnchor.MiddleCenter, HudStyle.Danger);
-        var row = Row(card, 44, 122f);
-        RoundButton(row, "CheckPoint", Centre, Vector2.Zero, MenuButton, HudStyle.Accent, UiIcons.Flag, () =>
+        var r = layout.LoseMenu;
+        var menu = UiFactory.Group(root, "GameLooseMenu");
+        var card = MenuCard(menu.Transform, r.Card, layout.Menus);
+        Label(card, "Heading", LocalizationManager.GetLocalizedString("you_lost"), r.Heading, 60, TextAnchor.MiddleCenter, HudStyle.Danger);
+        var row = Row(card, r.Row, layout.Menus);
+        MenuButton(row, "CheckPoint", layout.Menus, HudStyle.Accent, UiIcons.Flag, () =>
         {
             manager.restartFromCP_Replay();
             manager.restartFromCheckPoint();
         });
-        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
-        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
-        var skip = RoundButton(row, "SkipLevel", Centre, Vector2.Zero, MenuButton, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
-        manager.crashScreenSkipButtonGameCrash = skip.GameObject;
+        MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
+        MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var skip = MenuButton(row, "SkipLevel", layout.Menus, HudStyle.Skip, UiIcons.Skip, handler.SkiplevelOnReward);
+        return new HudView.LosePart(menu, skip.GameObject);
     }
 
-    private static void BuildReplayOverlay(Transform root, GamePlayUIManager manager, ButtonHandler handler)
+    private static HudView.ReplayPart BuildReplay(Transform root, HudLayout layout, GamePlayUIManager manager, ButtonHandler handler)
     {
-        var overlay = Card(root, "OnReplayAlert", TopCentre, new Vector2(0, -16), new Vector2(420, 64), HudStyle.Pill, 32);
+        var o = layout.ReplayOverlay;
+        var overlay = Pill(root, "OnReplayAlert", o.Overlay, HudStyle.Pill);
         // The caption must stay the overlay's first child.
-        Label(overlay.Transform, "Caption", "", MiddleLeft, new Vector2(28, 0), new Vector2(260, 56), 32, TextAnchor.MiddleLeft, HudStyle.Text);
-        manager.onReplayLevelNameText = Label(overlay.Transform, "LevelName", "", MiddleRight, new Vector2(-76, 0), new Vector2(120, 56), 24, TextAnchor.MiddleRight, HudStyle.Muted);
-        RoundButton(overlay.Transform, "Cancel", MiddleRight, new Vector2(-8, 0), 52, HudStyle.Danger, UiIcons.Close, manager.CancelPlayerReply);
-        manager.onReplayAlert = overlay.GameObject;
+        Label(overlay.Transform, "Caption", "", o.Caption, 32, TextAnchor.MiddleLeft, HudStyle.Text);
+        var levelName = Label(overlay.Transform, "LevelName", "", o.LevelName, 24, TextAnchor.MiddleRight, HudStyle.Muted);
+        RoundButton(overlay.Transform, "Cancel", o.Cancel, HudStyle.Danger, UiIcons.Close, manager.CancelPlayerReply);
 
-        var alert = Group(root, "ReplayAlert");
-        manager.replayAlert = alert;
-        var card = MenuCard(alert.Transform, new Vector2(560, 420));
-        manager.replayAlertHeadingText = Label(card, "Heading", "", TopCentre, new Vector2(0, -26), new Vector2(500, 64), 44, TextAnchor.MiddleCenter, HudStyle.Gold);
-        manager.ReplaychallengeWith = Challenge(card, new Vector2(0, 24));
-        var row = Row(card, 36, 140f);
-        RoundButton(row, "Restart", Centre, Vector2.Zero, MenuButton, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
-        RoundButton(row, "Menu", Centre, Vector2.Zero, MenuButton, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        var r = layout.ReplayAlert;
+        var alert = UiFactory.Group(root, "ReplayAlert");
+        var card = MenuCard(alert.Transform, r.Card, layout.Menus);
+        var heading = Label(card, "Heading", "", r.Heading, 44, TextAnchor.MiddleCenter, HudStyle.Gold);
+        var challenge = Challenge(card, r.Challenge, layout.Menus);
+        var row = Row(card, r.Row, layout.Menus);
+        MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
+        MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        return new HudView.ReplayPart(overlay.GameObject, levelName, alert, heading, challenge);
     }
 
-    // The loading panel is the bar's grandparent: panel → track → bar. The referee's own loading
-    // overlay (hidden with the backdrop whenever alerts are dismissed) is a separate, plainer panel.
-    private static LoadingBar BuildLoadingPanel(Transform root, GamePlayUIManager manager)
+    // The loading panel is the bar's grandparent: panel → track → bar. The referee's own loading overlay
+    // (hidden with the backdrop whenever alerts are dismissed) is a separate, plainer panel; it is returned.
+    private static GameObject BuildLoadingPanels(Transform root, LoadingRects r)
     {
-        var overlay = FullScreen(root, "LoadingBg", new Color(0.02f, 0.03f, 0.07f, 0.9f));
-        FillLabel(overlay.Transform, "Caption", LocalizationManager.GetLocalizedString("loading"), 40, TextAnchor.MiddleCenter, HudStyle.Text);
-        manager.loadingBg = overlay.GameObject;
+        var overlay = UiFactory.FullScreen(root, "LoadingBg", new Color(0.02f, 0.03f, 0.07f, 0.9f));
+        UiFactory.FillLabel(overlay.Transform, "Caption", LocalizationManager.GetLocalizedString("loading"), 40, TextAnchor.MiddleCenter, HudStyle.Text);
 
-        var panel = FullScreen(root, "LoadingPanel", Color.White, UiIcons.Gradient("loading", new Color(0.06f, 0.10f, 0.20f), new Color(0.02f, 0.03f, 0.07f)));
+        var panel = UiFactory.FullScreen(root, "LoadingPanel", Color.White, UiIcons.Gradient("loading", new Color(0.06f, 0.10f, 0.20f), new Color(0.02f, 0.03f, 0.07f)));
         var p = panel.Transform;
-        Label(p, "Title", "GhostTrial", Centre, new Vector2(0, 120), new Vector2(700, 110), 88, TextAnchor.MiddleCenter, HudStyle.Text);
-        Label(p, "LevelName", LocalizationManager.GetLocalizedString("level_text") + LocalizationManager.GetLocalizedNumber(GamePlayUIManager.SlotIndex + 1), Centre, new Vector2(0, 40), new Vector2(700, 48), 36, TextAnchor.MiddleCenter, HudStyle.Gold);
-        Card(p, "BarFrame", Centre, new Vector2(0, -70), new Vector2(628, 42), HudStyle.CardEdge, 21);
-        var track = Card(p, "BarTrack", Centre, new Vector2(0, -70), new Vector2(612, 28), new Color(0.03f, 0.05f, 0.10f), 14);
-        var bar = Picture(track.Transform, "Bar", MiddleLeft, Vector2.Zero, new Vector2(0, 28), null, HudStyle.Accent, pivot: MiddleLeft);
-        bar.RaycastTarget = false;
+        Label(p, "Title", "GhostTrial", r.Title, 88, TextAnchor.MiddleCenter, HudStyle.Text);
+        Label(p, "LevelName", LocalizationManager.GetLocalizedString("level_text") + LocalizationManager.GetLocalizedNumber(GamePlayUIManager.SlotIndex + 1), r.LevelName, 36, TextAnchor.MiddleCenter, HudStyle.Gold);
+        Pill(p, "BarFrame", r.BarFrame, HudStyle.CardEdge);
+        var track = Pill(p, "BarTrack", r.BarTrack, new Color(0.03f, 0.05f, 0.10f));
+        var bar = Decoration(track.Transform, "Bar", r.Bar, null, HudStyle.Accent);
         var loading = bar.GameObject.AddComponent<LoadingBar>();
-        loading.loadingText = Label(p, "Caption", "", Centre, new Vector2(-80, -130), new Vector2(240, 44), 34, TextAnchor.MiddleLeft, HudStyle.Text);
-        loading.durationText = Label(p, "Percent", "", Centre, new Vector2(150, -130), new Vector2(140, 44), 34, TextAnchor.MiddleRight, HudStyle.Gold);
-        return loading;
+        loading.loadingText = Label(p, "Caption", "", r.Caption, 34, TextAnchor.MiddleLeft, HudStyle.Text);
+        loading.durationText = Label(p, "Percent", "", r.Percent, 34, TextAnchor.MiddleRight, HudStyle.Gold);
+        LoadingBar = loading;
+        return overlay.GameObject;
     }
 
-    private static void BuildDoors(Transform root, GamePlayUIManager manager)
+    private static HudView.DoorsPart BuildDoors(Transform root, DoorRects r)
     {
-        var left = Picture(root, "LeftFrame", MiddleLeft, Vector2.Zero, new Vector2(1400, 2000), null, new Color(0.12f, 0.14f, 0.20f), pivot: MiddleRight);
-        var right = Picture(root, "RightFrame", MiddleRight, Vector2.Zero, new Vector2(1400, 2000), null, new Color(0.12f, 0.14f, 0.20f), pivot: MiddleLeft);
-        manager.leftFrame = left.GameObject;
-        manager.rightFrame = right.GameObject;
+        var frame = new Color(0.12f, 0.14f, 0.20f);
+        return new HudView.DoorsPart(Picture(root, "LeftFrame", r.Left, null, frame).GameObject, Picture(root, "RightFrame", r.Right, null, frame).GameObject);
     }
 
     // A centred row of buttons along a card's lower edge; hidden buttons leave no gap.
-    private static Transform Row(Transform card, float bottom, float spacing)
+    private static Transform Row(Transform card, HudRow row, MenuRects menus)
     {
-        var go = Child(card, "ButtonRow");
-        Place(go, BottomCentre, new Vector2(0, bottom), new Vector2(640, MenuButton));
-        go.AddComponent<RowLayout>().Spacing = spacing;
+        var go = UiFactory.Child(card, "ButtonRow");
+        UiFactory.Place(go, UiFactory.BottomCentre, new Vector2(0, row.Bottom), new Vector2(menus.RowWidth, menus.ButtonDiameter));
+        go.AddComponent<RowLayout>().Spacing = row.Spacing;
         return go.Transform;
     }
 
-    private static Transform MenuCard(Transform parent, Vector2 size)
+    // The row places its buttons; each starts at the row's centre.
+    private static Button MenuButton(Transform row, string name, MenuRects menus, Color disc, Engine.Rendering.Texture icon, Action onClick) =>
+        UiFactory.RoundButton(row, name, UiFactory.Centre, Vector2.Zero, menus.ButtonDiameter, disc, icon, onClick);
+
+    // A card with a coloured edge around it; the card's transform is returned.
+    private static Transform MenuCard(Transform parent, HudRect rect, MenuRects menus)
     {
-        Card(parent, "CardEdge", Centre, Vector2.Zero, size + new Vector2(8, 8), HudStyle.CardEdge, 30);
-        return Card(parent, "Card", Centre, Vector2.Zero, size, HudStyle.Card, 26).Transform;
+        var edge = new HudRect { Anchor = rect.Anchor, Pivot = rect.Pivot, X = rect.X, Y = rect.Y, Width = rect.Width + menus.CardEdge, Height = rect.Height + menus.CardEdge };
+        Card(parent, "CardEdge", edge, HudStyle.CardEdge, 30);
+        return Card(parent, "Card", rect, HudStyle.Card, 26).Transform;
     }
 
     // A portrait whose first child is the name under it.
-    private static RawImage Challenge(Transform parent, Vector2 position)
+    private static RawImage Challenge(Transform parent, HudRect rect, MenuRects menus)
     {
-        var go = Child(parent, "ChallengeWith");
-        Place(go, Centre, position, new Vector2(132, 132));
+        var go = Element(parent, "ChallengeWith", rect);
         var picture = go.AddComponent<RawImage>();
-        Label(go.Transform, "Name", "", BottomCentre, new Vector2(0, -6), new Vector2(260, 36), 28, TextAnchor.MiddleCenter, HudStyle.Text, pivot: TopCentre);
+        Label(go.Transform, "Name", "", menus.ChallengeName, 28, TextAnchor.MiddleCenter, HudStyle.Text);
         return picture;
     }
 }

@@ -6,89 +6,106 @@ using GhostTrial.Game.Localization;
 using GhostTrial.Game.Opponents;
 using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
-using GhostTrial.Game.Ui;
 
-namespace GhostTrial.Game.Gameplay;
+namespace GhostTrial.Game.Gameplay.Referee;
 
-public sealed partial class GamePlayUIManager
+/// <summary>Owns the outcome of a run: the finish (timed, ranked, stored, next slot unlocked), the skip after a rewarded ad, the crash loss and the next challenge.</summary>
+internal sealed class RaceOutcome(GamePlayUIManager m, HudPanels panels, WinPresentation win)
 {
-    private static readonly WaitForSeconds winSlowMotion = new(0.5f);
-    private static readonly WaitForSeconds winFadeLead = new(0.25f);
+    private Action? freezeBehindLoss;
 
     /// <summary>The finish was reached: the run is timed, ranked and stored, and the results shown.</summary>
-    public void ShowGameWinALert()
+    public void Finish()
     {
-        if (WIN_STATUS != StatusRunning)
+        if (GamePlayUIManager.WIN_STATUS != GamePlayUIManager.StatusRunning)
         {
             return;
         }
-        SetShown(levelSkipButtonGameCrash, false);
-        OnPlayerFinishedLevelEvent?.Invoke();
-        WIN_STATUS = StatusNoWin;
+        Visibility.Set(m.levelSkipButtonGameCrash, false);
+        GamePlayUIManager.RaisePlayerFinishedLevel();
+        GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusNoWin;
 
         var manager = RecordingManager.instance;
         string resultText = "";
         if (manager.Alive() && !manager.isOpponentRecording)
         {
             TimePlayer(manager);
-            playerRank = RankRule.Rank(manager.playerFinishedTime, manager.dec_OpponentFinishedTime);
-            if (playerRank <= 3)
+            m.playerRank = RankRule.Rank(manager.playerFinishedTime, manager.dec_OpponentFinishedTime);
+            if (m.playerRank <= 3)
             {
-                WIN_STATUS = StatusWon;
+                GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusWon;
                 UnlockNextSlot();
-                StoredProgress.SetLevel(CurrentLevelNumber, 4 - playerRank);
+                StoredProgress.SetLevel(GamePlayUIManager.CurrentLevelNumber, 4 - m.playerRank);
                 resultText = LocalizationManager.GetLocalizedString("won_text");
             }
             else
             {
-                SetShown(levelSkipButtonGameCrash, true);
+                Visibility.Set(m.levelSkipButtonGameCrash, true);
                 resultText = LocalizationManager.GetLocalizedString("you_lost");
             }
             ChooseNextChallenge();
             ShowChallenge();
         }
         bool nextLocked = NextSlotLocked();
-        foreach (var button in nextLevelButtons)
+        foreach (var button in m.nextLevelButtons)
         {
-            SetShown(button, !nextLocked);
+            Visibility.Set(button, !nextLocked);
         }
-        StartRoutine(WinBackground(resultText));
-        SetShown(gameplayInterface, false);
-        SetShown(pauseMenu, false);
-        SetShown(gameLooseMenu, false);
-        OnLevelCompleted?.Invoke();
+        m.StartRoutine(win.Run(resultText));
+        panels.HideForResults();
+        GamePlayUIManager.RaiseLevelCompleted();
     }
 
     /// <summary>The level was skipped after a rewarded ad: it counts as third place and the next level loads.</summary>
-    public void ShowGameWinALertReward()
+    public void SkipAfterReward()
     {
-        WIN_STATUS = StatusRunning;
-        OnPlayerFinishedLevelEvent?.Invoke();
-        WIN_STATUS = StatusNoWin;
+        GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusRunning;
+        GamePlayUIManager.RaisePlayerFinishedLevel();
+        GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusNoWin;
         var manager = RecordingManager.instance;
         string resultText = "";
         if (!(manager.Alive() && manager.isOpponentRecording))
         {
-            playerRank = 3;
-            WIN_STATUS = StatusWon;
+            m.playerRank = 3;
+            GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusWon;
             UnlockNextSlot();
-            StoredProgress.SetLevel(CurrentLevelNumber, 4 - playerRank);
+            StoredProgress.SetLevel(GamePlayUIManager.CurrentLevelNumber, 4 - m.playerRank);
             resultText = LocalizationManager.GetLocalizedString("won_text");
             ChooseNextChallenge();
             ShowChallenge();
         }
-        StartRoutine(WinBackground(resultText));
-        OnLevelCompleted?.Invoke();
+        m.StartRoutine(win.Run(resultText));
+        GamePlayUIManager.RaiseLevelCompleted();
         ButtonHandler.LoadNextLevel();
     }
 
-    /// <summary>Bound control: raises <see cref="OnLevelCompleted"/>.</summary>
-    public void LevelCompleted() => OnLevelCompleted?.Invoke();
+    /// <summary>
+    /// The crash loss (a routine on the referee): after the crash delay, unless an outcome came first, the
+    /// run is lost, the coins banked, the lose screen shown and, a moment later, the scene held nearly still.
+    /// </summary>
+    public IEnumerator CrashLoss()
+    {
+        GamePlayUIManager.RaisePlayerDead();
+        yield return new WaitForSeconds(m.delayForCrashedAlert);
+        if (GamePlayUIManager.WIN_STATUS != GamePlayUIManager.StatusRunning)
+        {
+            yield break;
+        }
+        GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusNoWin;
+        StoredProgress.TotalCoins += GamePlayUIManager.totalCoinscollected;
+        Visibility.Set(m.crashScreenSkipButtonGameCrash, GameplayAds.IsRewardedAdLoaded());
+        panels.ShowLoseMenu();
+        if (RecordingManager.instance.Alive())
+        {
+            RecordingManager.instance.PauseAllReplaying();
+        }
+        m.Invoke(freezeBehindLoss ??= FreezeBehindLoss, GamePlayUIManager.LosePauseDelay);
+    }
 
     /// <summary>Whether the slot after the current one is locked (the last slot has none, which counts as locked).</summary>
     public static bool NextSlotLocked()
     {
-        int next = SlotIndex + 1;
+        int next = GamePlayUIManager.SlotIndex + 1;
         if (next <= 0 || next >= LevelOrder.levelOrders.Length)
         {
             return true;
@@ -96,10 +113,16 @@ public sealed partial class GamePlayUIManager
         return StoredProgress.GetLevel(LevelOrder.levelOrders[next]) < 0;
     }
 
-    // I. The next slot's level becomes playable; a result already stored there stays.
+    private static void FreezeBehindLoss()
+    {
+        GameplayAds.RequestInterstitial();
+        Time.TimeScale = GamePlayUIManager.LoseTimeScale;
+    }
+
+    // The next slot's level becomes playable; a result already stored there stays.
     private static void UnlockNextSlot()
     {
-        int next = SlotIndex + 1;
+        int next = GamePlayUIManager.SlotIndex + 1;
         if (next <= 0 || next >= LevelOrder.levelOrders.Length)
         {
             return;
@@ -128,26 +151,26 @@ public sealed partial class GamePlayUIManager
             return;
         }
         Log.Warning("No recording of " + manager.playerFileName + " is running; the race clock times the finish");
-        manager.playerFinishedTime = timeTaken;
+        manager.playerFinishedTime = GamePlayUIManager.timeTaken;
     }
 
     private void ChooseNextChallenge()
     {
-        if (WIN_STATUS == StatusWon)
+        if (GamePlayUIManager.WIN_STATUS == GamePlayUIManager.StatusWon)
         {
-            opponentSerialNum = RaceRandom.Range(1, RecordingManager.MAX_RECORDS + 1);
-            RecordingManager.opponentNum = opponentSerialNum;
+            m.opponentSerialNum = RaceRandom.Range(1, RecordingManager.MAX_RECORDS + 1);
+            RecordingManager.opponentNum = m.opponentSerialNum;
         }
         else
         {
-            opponentSerialNum = RecordingManager.prevOpponentNum;
+            m.opponentSerialNum = RecordingManager.prevOpponentNum;
         }
     }
 
-    private void ShowChallenge() => ShowOpponent(challengeWith, opponentSerialNum - 1);
+    private void ShowChallenge() => ShowOpponent(m.challengeWith, m.opponentSerialNum - 1);
 
     /// <summary>Puts opponent picture and name <paramref name="index"/> (0-based) on a picture whose first child is a text.</summary>
-    internal static void ShowOpponent(Engine.UI.RawImage? picture, int index)
+    public static void ShowOpponent(Engine.UI.RawImage? picture, int index)
     {
         var assets = ReplayComponents.instance;
         if (!picture.Alive() || !assets.Alive())
@@ -166,30 +189,5 @@ public sealed partial class GamePlayUIManager
                 label.Content = LocalizationManager.GetLocalizedString(assets.oppNames[index]);
             }
         }
-    }
-
-    // L. The win presentation: slow motion, the results panel, then the background fades in.
-    private IEnumerator WinBackground(string resultText)
-    {
-        Time.TimeScale = 0.5f;
-        SetShown(winParticles, true);
-        if (gameWinImg.Alive())
-        {
-            var c = gameWinImg.Color;
-            gameWinImg.Color = new Color(c.R, c.G, c.B, 0.05f);
-        }
-        SetShown(gameWinMenu, true);
-        var results = gameWinMenu.Alive() ? gameWinMenu.GetComponent<GameOver>() : null;
-        if (results != null)
-        {
-            results.setString(resultText, "");
-            results.setScore();
-        }
-        yield return winSlowMotion;
-        gameWinTransitionSpeed = 0.75f;
-        changeGameWinAlpha = true;
-        yield return winFadeLead;
-        Time.TimeScale = 1f;
-        GameplayAds.RequestInterstitial();
     }
 }

@@ -1,0 +1,68 @@
+using GhostTrial.Engine;
+using GhostTrial.Game.Localization;
+
+namespace GhostTrial.Game.Gameplay.Referee;
+
+/// <summary>Owns the level, stunt-score and coin labels; a label is rewritten only when its counter changed.</summary>
+internal sealed class HudLabels(GamePlayUIManager m)
+{
+    private string coinDenominator = "/0";
+
+    /// <summary>The level label of a slot.</summary>
+    public void ShowLevel(int slot)
+    {
+        if (m.levelText.Alive())
+        {
+            m.levelText.Content = LocalizationManager.GetLocalizedString("level_text") + LocalizationManager.GetLocalizedNumber(slot + 1);
+        }
+    }
+
+    /// <summary>Counters back to 0 and both labels written for a level's coin count.</summary>
+    public void Reset(int level)
+    {
+        GamePlayUIManager.score = 0;
+        GamePlayUIManager.coinsCollected = 0;
+        GamePlayUIManager.prevScore = GamePlayUIManager.score;
+        GamePlayUIManager.prevCoins = GamePlayUIManager.coinsCollected;
+        int coins = level >= 1 && level <= m.COINS_PER_LEVEL.Length ? m.COINS_PER_LEVEL[level - 1] : 0;
+        coinDenominator = "/" + coins;
+        if (m.coinText.Alive())
+        {
+            m.coinText.Content = GamePlayUIManager.coinsCollected + coinDenominator;
+        }
+        if (m.scoreText.Alive())
+        {
+            m.scoreText.Content = "Stunt Score :" + GamePlayUIManager.score;
+        }
+    }
+
+    /// <summary>Every frame: the labels whose counters changed since the last frame.</summary>
+    public void Refresh()
+    {
+        if (GamePlayUIManager.score != GamePlayUIManager.prevScore)
+        {
+            if (m.scoreText.Alive())
+            {
+                m.scoreText.Content = "Stunt Score :" + GamePlayUIManager.score;
+            }
+            GamePlayUIManager.prevScore = GamePlayUIManager.score;
+        }
+        if (GamePlayUIManager.coinsCollected != GamePlayUIManager.prevCoins)
+        {
+            if (m.coinText.Alive())
+            {
+                m.coinText.Content = GamePlayUIManager.coinsCollected + coinDenominator;
+            }
+            GamePlayUIManager.prevCoins = GamePlayUIManager.coinsCollected;
+        }
+    }
+
+    /// <summary>The level name on the player-replay overlay.</summary>
+    public void ShowReplayLevelName(int level)
+    {
+        if (m.onReplayLevelNameText.Alive())
+        {
+            m.onReplayLevelNameText.Content = "Level " + level;
+        }
+    }
+}
