@@ -86,6 +86,7 @@ public static class OpponentAssets
         var animated = new GameObject("Animated");
         animated.Transform.SetParent(figure.Transform, false);
         RiderBuilder.BuildPosedFigure(animated.Transform, human: true, material, layer: 0);
+        RiderClips.AddPlayer(animated, "STANDING");
         animated.AddComponent<AnimationHandlingReplay>().leftRightAnimation = true;
         follower.animationCharacter = animated;
         follower.characterMeshes = [animated];

@@ -110,11 +110,9 @@ public static class BikeBuilder
         var effects = BikeEffects.Build(root.Transform, body.Transform, rearFork.Transform, m, layer);
 
         var bike = root.AddComponent<BikeController>();
-        var pose = rider.GameObject.AddComponent<RiderLeanPose>();
-        pose.bike = bike;
-        var bones = rider.skinnedMeshRender!.Bones;
-        pose.torso = bones[RiderBuilder.TorsoBone];
-        pose.upperArms = RiderBuilder.UpperArmBones.Select(i => bones[i]).ToArray();
+        var handling = rider.GameObject.AddComponent<AnimationHandling>();
+        handling.anim = RiderClips.AddPlayer(rider.GameObject);
+        handling.leftRightAnimation = true;
         bike.body = body;
         bike.frontFork = frontFork.GameObject;
         bike.frontWheel = frontWheel.GameObject;
