@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --no-msaa, and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --no-msaa, and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -51,6 +51,11 @@ internal static class WindowCommand
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1 || level > GhostTrial.Game.LevelObjects.LevelOrder.LevelCount) return Fail("--level needs a level number 1..60");
                     enterLevel = level;
                     break;
+                case "--size":
+                    if (!TryParseSize(Next(), out int width, out int height)) return Fail("--size needs WIDTHxHEIGHT, such as 1280x720");
+                    options.Width = width;
+                    options.Height = height;
+                    break;
                 case "--autopilot":
                     autopilot = true;
                     break;
@@ -65,15 +70,10 @@ internal static class WindowCommand
         if (options.ScreenshotPath is "") return Fail("--screenshot needs a file name");
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
 
-        GhostTrial.Game.Level.GameplayLevelContent.RegisterAll();
-        bool gameScenes = Scenes.Count > 0;
+        // The start-up scenes at build indices 0..2, the menus and the levels; with no --scene the window
+        // opens on build index 0.
+        GhostTrial.Game.Menus.GameScenes.RegisterAll();
         DemoScene.Register();
-        if (options.Scene == null && !gameScenes) options.Scene = DemoScene.Name;
-        // By default the game opens on level 1, entered as from the level selection.
-        if (enterLevel == 0 && options.Scene == null && gameScenes)
-        {
-            enterLevel = 1;
-        }
 
         // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
         var skill = autopilot ? AutopilotSkill.Medium : null;
@@ -89,6 +89,8 @@ internal static class WindowCommand
             RaceEntry.RideWithAutopilot(skill);
         }
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
+        // A scene opened directly skips the start-up scenes; the stored language still holds there.
+        if (options.Scene != null) GhostTrial.Game.Menus.IOS_ATT_Manager.ApplyLanguage();
         // A log of the session beside the player's data, and every character the game's texts and digits use,
         // so the font atlas is built once instead of growing during play.
         Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
@@ -97,9 +99,19 @@ internal static class WindowCommand
         return WindowHost.Run(options);
     }
 
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = (text ?? "").Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 8192 && height is >= 120 and <= 8192;
+    }
+
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

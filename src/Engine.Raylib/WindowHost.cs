@@ -81,6 +81,7 @@ public static class WindowHost
             if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
             Screen.SetSize(w, h);
+            ReportFocus();
 
             // Screenshots run on a fixed 60 Hz clock so the same frame count always shows the same moment.
             float dt = frame == 1 || options.ScreenshotPath != null ? 1f / 60f : RL.GetFrameTime();
@@ -111,6 +112,17 @@ public static class WindowHost
         // Closing the window ends the game the same way as quitting from inside (preferences are flushed).
         if (!App.IsQuitting) App.Quit();
         return 0;
+    }
+
+    private static bool everFocused;
+
+    // A window that never had the focus (a virtual display without a window manager) reports nothing,
+    // so a screenshot run is never paused by it.
+    private static void ReportFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        if (focused) everFocused = true;
+        if (everFocused) App.SetFocus(focused);
     }
 
     private static void ToggleFullscreen()

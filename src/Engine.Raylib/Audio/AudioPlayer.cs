@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using GhostTrial.Engine.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -5,31 +7,22 @@ using RL = Raylib_cs.Raylib;
 namespace GhostTrial.Engine.Raylib.Audio;
 
 /// <summary>
-/// Makes the audio sources audible: one voice per source following its play, pause, stop, volume and
-/// pitch, and a few voices per clip for one-shots. Without an audio device nothing is opened and the
-/// sources simply keep their state.
+/// Makes the audio sources audible: the engine's mixer sums every voice and one streamed voice plays the
+/// mix, refilled from the device's audio thread, so loops wrap inside the buffer and never wait for a
+/// frame. Without an audio device nothing is opened and the sources simply keep their state.
 /// </summary>
 internal sealed unsafe class AudioPlayer : IDisposable
 {
-    private const int OneShotVoices = 4;
+    private const int SampleRate = 44100;
+    private const int BlockFrames = 1024; // about 23 ms per refill
 
-    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, (Sound[] Voices, int Next)> oneShots = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> gone = [];
-    private readonly HashSet<AudioClip> failed = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, int> lastUsed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioClip> stale = [];
-    private int frame;
+    // The mixer the audio thread reads; the device calls a static function.
+    private static AudioMixer? live;
+    private static volatile bool renderFailed;
 
-    private sealed class Voice
-    {
-        public Sound Sound;
-        public AudioClip? Clip;
-        public int PlayCount;
-        public bool Paused;
-        public bool Started;
-    }
+    private readonly AudioMixer? mixer;
+    private AudioStream stream;
+    private bool failureLogged;
 
     public bool Ready { get; }
 
@@ -38,177 +31,84 @@ internal sealed unsafe class AudioPlayer : IDisposable
         if (!enabled) return;
         RL.InitAudioDevice();
         Ready = RL.IsAudioDeviceReady();
-        if (!Ready) Log.Warning("No audio device: the game runs silently");
-        AudioListener.BackendPresent = Ready;
+        if (!Ready)
+        {
+            Log.Warning("No audio device: the game runs silently");
+            return;
+        }
+        mixer = new AudioMixer(SampleRate) { Decoder = Decode };
+        live = mixer;
+        RL.SetAudioStreamBufferSizeDefault(BlockFrames);
+        stream = RL.LoadAudioStream(SampleRate, 32, 2);
+        RL.SetAudioStreamCallback(stream, &Fill);
+        RL.PlayAudioStream(stream);
+        AudioListener.BackendPresent = true;
     }
 
-    /// <summary>Brings the voices in line with the sources (called once per frame).</summary>
+    /// <summary>Brings the mixer's voices in line with the sources (called once per frame).</summary>
     public void Sync()
     {
-        if (!Ready) return;
-        frame++;
-        var sources = AudioSource.EnabledSources;
-        for (int i = 0; i < sources.Count; i++) SyncSource(sources[i]);
-        foreach (var (src, v) in voices)
+        if (mixer == null) return;
+        mixer.Sync();
+        if (renderFailed && !failureLogged)
         {
-            if (!src.IsActiveAndEnabled) gone.Add(src);
+            failureLogged = true;
+            Log.Error("The audio mix failed; the game continues silently");
         }
-        foreach (var src in gone)
-        {
-            var v = voices[src];
-            RL.StopSound(v.Sound);
-            if (v.Clip != null) RL.UnloadSoundAlias(v.Sound);
-            voices.Remove(src);
-        }
-        gone.Clear();
-        if (frame % 120 == 0) ReleaseUnusedClips();
     }
 
-    // Clips no source has held and no one-shot has played for ten seconds (an unloaded scene's) are freed.
-    private void ReleaseUnusedClips()
+    // Runs on the device's audio thread: mixes the next block of interleaved stereo floats.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        foreach (var (clip, last) in lastUsed)
+        var output = new Span<float>(buffer, (int)frames * 2);
+        var m = live;
+        if (m == null || renderFailed)
         {
-            if (frame - last > 600) stale.Add(clip);
-        }
-        foreach (var clip in stale)
-        {
-            lastUsed.Remove(clip);
-            if (oneShots.Remove(clip, out var pool))
-            {
-                foreach (var s in pool.Voices)
-                {
-                    RL.StopSound(s);
-                    RL.UnloadSoundAlias(s);
-                }
-            }
-            if (clips.Remove(clip, out var sound)) RL.UnloadSound(sound);
-        }
-        stale.Clear();
-    }
-
-    private void SyncSource(AudioSource src)
-    {
-        foreach (var (clip, volume) in src.PendingOneShots) PlayOneShot(clip, volume * src.EffectiveVolume, src.Pitch);
-        src.PendingOneShots.Clear();
-
-        var clip0 = src.Clip;
-        if (!voices.TryGetValue(src, out var v))
-        {
-            v = new Voice();
-            voices[src] = v;
-        }
-        if (v.Clip != clip0)
-        {
-            if (v.Clip != null)
-            {
-                RL.StopSound(v.Sound);
-                RL.UnloadSoundAlias(v.Sound);
-            }
-            v.Clip = null;
-            v.Started = false;
-            if (clip0 != null && TryClip(clip0, out var baseSound))
-            {
-                v.Sound = RL.LoadSoundAlias(baseSound);
-                v.Clip = clip0;
-            }
-        }
-        if (v.Clip == null) return;
-        lastUsed[v.Clip] = frame;
-
-        RL.SetSoundVolume(v.Sound, src.EffectiveVolume);
-        RL.SetSoundPitch(v.Sound, src.Pitch);
-        if (src.PlayCount != v.PlayCount && src.IsPlaying)
-        {
-            RL.PlaySound(v.Sound);
-            v.PlayCount = src.PlayCount;
-            v.Started = true;
-            v.Paused = false;
+            output.Clear();
             return;
         }
-        if (!src.IsPlaying && !src.IsPaused)
+        try
         {
-            if (v.Started) RL.StopSound(v.Sound);
-            v.Started = false;
-            v.Paused = false;
-            return;
+            m.Render(output);
         }
-        if (src.IsPaused && !v.Paused)
+        catch (Exception)
         {
-            RL.PauseSound(v.Sound);
-            v.Paused = true;
-        }
-        else if (src.IsPlaying && v.Paused)
-        {
-            RL.ResumeSound(v.Sound);
-            v.Paused = false;
-        }
-        else if (src.IsPlaying && v.Started && !RL.IsSoundPlaying(v.Sound))
-        {
-            // The native voice ran out: loop it again, or tell a clip of unknown length that it ended.
-            if (src.Loop) RL.PlaySound(v.Sound);
-            else if (v.Clip.Length <= 0f) src.NotifyEnded();
+            // An exception must not cross into the device's thread; the main thread reports it.
+            renderFailed = true;
+            output.Clear();
         }
     }
 
-    private void PlayOneShot(AudioClip clip, float volume, float pitch)
+    // Clips kept by file path (OGG) are decoded once into float samples.
+    private static ClipSamples? Decode(AudioClip clip)
     {
-        if (!TryClip(clip, out var baseSound)) return;
-        if (!oneShots.TryGetValue(clip, out var pool))
+        if (clip.FilePath == null) return null;
+        var wave = RL.LoadWave(clip.FilePath);
+        try
         {
-            var arr = new Sound[OneShotVoices];
-            for (int i = 0; i < arr.Length; i++) arr[i] = RL.LoadSoundAlias(baseSound);
-            pool = (arr, 0);
+            if (wave.SampleCount == 0 || wave.Channels is < 1 or > 2) return null;
+            float* p = RL.LoadWaveSamples(wave);
+            var samples = new float[wave.SampleCount * wave.Channels];
+            Marshal.Copy((IntPtr)p, samples, 0, samples.Length);
+            RL.UnloadWaveSamples(p);
+            return new ClipSamples(samples, (int)wave.Channels, (int)wave.SampleRate);
         }
-        var s = pool.Voices[pool.Next];
-        oneShots[clip] = (pool.Voices, (pool.Next + 1) % OneShotVoices);
-        RL.SetSoundVolume(s, volume);
-        RL.SetSoundPitch(s, pitch);
-        RL.PlaySound(s);
-    }
-
-    private bool TryClip(AudioClip clip, out Sound sound)
-    {
-        lastUsed[clip] = frame;
-        if (clips.TryGetValue(clip, out sound)) return true;
-        if (failed.Contains(clip)) return false;
-        if (clip.FilePath != null)
+        finally
         {
-            sound = RL.LoadSound(clip.FilePath);
+            RL.UnloadWave(wave);
         }
-        else if (clip.Samples.Length > 0)
-        {
-            fixed (float* p = clip.Samples)
-            {
-                var wave = new Wave { SampleCount = (uint)clip.FrameCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = p };
-                sound = RL.LoadSoundFromWave(wave);
-            }
-        }
-        if (sound.FrameCount == 0)
-        {
-            failed.Add(clip);
-            Log.Warning("Audio clip " + clip.Name + " could not be loaded");
-            return false;
-        }
-        clips[clip] = sound;
-        return true;
     }
 
     public void Dispose()
     {
         if (!Ready) return;
-        foreach (var (_, v) in voices)
+        if (mixer != null)
         {
-            if (v.Clip != null) RL.UnloadSoundAlias(v.Sound);
+            RL.StopAudioStream(stream);
+            RL.UnloadAudioStream(stream);
+            live = null;
         }
-        foreach (var (_, pool) in oneShots)
-        {
-            foreach (var s in pool.Voices) RL.UnloadSoundAlias(s);
-        }
-        foreach (var (_, s) in clips) RL.UnloadSound(s);
-        voices.Clear();
-        oneShots.Clear();
-        clips.Clear();
         RL.CloseAudioDevice();
         AudioListener.BackendPresent = false;
     }

@@ -7,7 +7,8 @@ namespace GhostTrial.Engine.Raylib.Input;
 /// <summary>
 /// Reads the window's mouse and keyboard once per frame into the engine's input feed: the mouse as the
 /// pointer (and, through the feed, as touch 0), keys with presses and releases that fell within one
-/// frame, and the arrow keys (or A and D) as the emulated accelerometer x for tilt control.
+/// frame, and the arrow keys (or A and D) as the emulated accelerometer x for tilt control; a gamepad's D-pad, A and B
+/// stand for the arrow keys, Enter and Esc.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -44,9 +45,33 @@ internal sealed class RaylibInput
             feed.Release(key);
         }
 
+        PollGamepad(feed);
+
         bool left = RL.IsKeyDown(KeyboardKey.Left) || RL.IsKeyDown(KeyboardKey.A);
         bool right = RL.IsKeyDown(KeyboardKey.Right) || RL.IsKeyDown(KeyboardKey.D);
         tiltX = TiltEmulator.Step(tiltX, left, right, dt);
         feed.SetAcceleration(new Vector3(tiltX, -MathF.Sqrt(1f - tiltX * tiltX), 0f));
+    }
+
+    // The first gamepad's D-pad stands for the arrow keys, A for Enter and B for Esc, so menus and races
+    // work with it exactly as with the keyboard.
+    private static readonly (GamepadButton Pad, Key Key)[] PadKeys =
+    [
+        (GamepadButton.LeftFaceUp, Key.Up),
+        (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Enter),
+        (GamepadButton.RightFaceRight, Key.Escape),
+    ];
+
+    private static void PollGamepad(InputFeed feed)
+    {
+        if (!RL.IsGamepadAvailable(0)) return;
+        foreach (var (pad, key) in PadKeys)
+        {
+            if (RL.IsGamepadButtonPressed(0, pad)) feed.Press(key);
+            if (RL.IsGamepadButtonReleased(0, pad)) feed.Release(key);
+        }
     }
 }

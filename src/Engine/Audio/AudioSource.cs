@@ -22,6 +22,8 @@ public sealed class AudioSource : Component
     public bool PlayOnEnable;
     /// <summary>Silences the source without stopping it.</summary>
     public bool Mute;
+    /// <summary>The listener's volume this source follows (effects or music).</summary>
+    public AudioGroup Group;
 
     private float volume = 1f;
     private float pitch = 1f;
@@ -56,6 +58,9 @@ public sealed class AudioSource : Component
     /// <summary>Increments on every Play, so the backend restarts its voice.</summary>
     [NonSerialized] public int PlayCount;
 
+    /// <summary>Increments on every Stop (not when a clip simply ends), so the backend fades its voice out.</summary>
+    [NonSerialized] public int StopCount;
+
     /// <summary>Number of one-shots started on this source.</summary>
     [NonSerialized] public int OneShotCount;
 
@@ -74,6 +79,13 @@ public sealed class AudioSource : Component
 
     /// <summary>Stops and rewinds.</summary>
     public void Stop()
+    {
+        if (playing) StopCount++;
+        End();
+    }
+
+    // Playback is over, by a stop or by reaching the clip's end.
+    private void End()
     {
         playing = false;
         paused = false;
@@ -98,7 +110,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Effective loudness including mute and the listener's master volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : volume * AudioListener.Volume;
+    public float EffectiveVolume => Mute ? 0f : volume * AudioListener.Volume * AudioListener.GroupVolume(Group);
 
     /// <summary>Advances the playback position by real seconds; ends or wraps at the clip's end.</summary>
     public void Advance(float seconds)
@@ -110,7 +122,7 @@ public sealed class AudioSource : Component
         if (position >= len)
         {
             if (Loop) position %= len;
-            else Stop();
+            else End();
         }
     }
 
@@ -118,7 +130,7 @@ public sealed class AudioSource : Component
     public void NotifyEnded()
     {
         if (Loop) position = 0f;
-        else Stop();
+        else End();
     }
 
     protected internal override void OnEnable()

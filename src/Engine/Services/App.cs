@@ -115,6 +115,21 @@ public static class App
         Prefs.Flush();
     }
 
+    /// <summary>Whether the game's window has the keyboard focus (always true headless unless a test says otherwise).</summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Reports the window's focus (hosts and tests); raises <see cref="FocusChanged"/> on a change.</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Opens an http or https address with the desktop's handler; anything else is refused with a warning.</summary>
     /// <returns>True when the handler was started.</returns>
     public static bool OpenUrl(string? url) => UrlOpener.Open(url);
@@ -122,6 +137,8 @@ public static class App
     static void Reset()
     {
         IsQuitting = false;
+        HasFocus = true;
+        FocusChanged = null;
         developmentOverride = null;
         cultureOverride = null;
         UrlOpener.LauncherOverride = null;

@@ -43,9 +43,12 @@ public sealed class Canvas : Component
     public void UpdateLayout()
     {
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        scaleFactor = ScaleMode == CanvasScaleMode.ConstantPixelSize
-            ? 1f
-            : CanvasScaling.ScaleFactor(w, h, ReferenceResolution.X, ReferenceResolution.Y, MatchWidthOrHeight);
+        scaleFactor = ScaleMode switch
+        {
+            CanvasScaleMode.ConstantPixelSize => 1f,
+            CanvasScaleMode.Expand => CanvasScaling.ExpandFactor(w, h, ReferenceResolution.X, ReferenceResolution.Y),
+            _ => CanvasScaling.ScaleFactor(w, h, ReferenceResolution.X, ReferenceResolution.Y, MatchWidthOrHeight),
+        };
         var r = Rect;
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0.5f);
         r.SizeDelta = new Vector2(w / scaleFactor, h / scaleFactor);

@@ -16,4 +16,11 @@ public static class CanvasScaling
         float logH = MathF.Log2(screenHeight / referenceHeight);
         return MathF.Pow(2f, logW + (logH - logW) * match);
     }
+
+    /// <summary>Scale at which the whole reference rectangle fits the screen: the smaller of the two ratios.</summary>
+    public static float ExpandFactor(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return 1f;
+        return MathF.Min(screenWidth / referenceWidth, screenHeight / referenceHeight);
+    }
 }

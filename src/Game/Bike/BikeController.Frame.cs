@@ -186,6 +186,6 @@ public sealed partial class BikeController
         }
 
         float spin = MathF.Abs(rear.AngularVelocity.Z) / MathF.Max(1f, actualSpeed);
-        engine.Pitch = 0.8f + (1.2f * Math.Clamp(spin, 0f, 1f));
+        SoundManger.instance!.engineVoice.Follow(spin, accelerate);
     }
 }

@@ -13,7 +13,7 @@ namespace GhostTrial.Game.Controls;
 /// and the pointer holding the same button do not cancel each other). In tilt mode Left/A and Right/D
 /// tilt the window's emulated accelerometer (the desktop backend does that), and Up/W and Down/S hold a
 /// touch on the right (drive) or left (brake) half of the screen. Esc pauses the race, and resumes it
-/// from the pause menu.
+/// from the pause menu. Enter or Space dismisses the help screen before the first level.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -41,6 +41,15 @@ public sealed class DesktopControls : Component
         new(driveSide ? Screen.Width * 0.75f : Screen.Width * 0.25f, Screen.Height * 0.5f);
 
     /// <inheritdoc />
+    protected override void Start()
+    {
+        if (GamePlayUIManager.instance.Alive())
+        {
+            DesktopHudExtras.AddTo(GamePlayUIManager.instance);
+        }
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         var hud = GamePlayUIManager.instance;
@@ -52,6 +61,14 @@ public sealed class DesktopControls : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             TogglePause();
+        }
+
+        // Enter or Space dismisses the help screen as its start button does (not through the loading panel above it).
+        var loading = GameplayHud.LoadingBar;
+        bool loadingShown = loading.Alive() && loading.Panel.ActiveInHierarchy;
+        if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
+        {
+            hud.setDeactiveHelpScreen();
         }
 
         if (BikeSelection.accelButtons)

@@ -1,30 +1,35 @@
 using GhostTrial.Engine;
+using GhostTrial.Engine.UI;
 using GhostTrial.Game.Bike;
-using GhostTrial.Game.LevelObjects;
 using GhostTrial.Game.Progress;
-using GhostTrial.Game.Race;
 
 namespace GhostTrial.Game.Gameplay;
 
 /// <summary>
-/// The gameplay scene's button operations: pause, resume, the two restarts, the main menu and the next
-/// level. Menu scenes, the loading picture and the ad-driven skip come with scene navigation.
+/// The scene's button operations, in the menus and in the gameplay scenes: pause, resume, the two restarts,
+/// the ad-driven skip and the loading picture here; moving between scenes in the navigation part.
 /// </summary>
-public sealed class ButtonHandler : Component
+public sealed partial class ButtonHandler : Component
 {
     /// <summary>Highest slot index the next-level step keeps; past it the strip starts again at 0.</summary>
     public const int MAX_LEVEL = 50;
 
-    /// <summary>Scene that shows the bike choice before a level.</summary>
-    public const string BikeSelectionScene = "BikeSelection";
-
-    /// <summary>The main menu scene.</summary>
-    public const string FirstScene = "FirstScene";
-
     /// <summary>The handler of the current scene.</summary>
     public static ButtonHandler? instance;
 
-    static ButtonHandler() => ClassState.Register(() => instance = null);
+    /// <summary>Full-screen loading picture, shown while a scene loads (optional).</summary>
+    public GameObject? loadingImage;
+
+    /// <summary>Loading picture of the next-level step, hidden when first enabled (optional).</summary>
+    public GameObject? nextLevelLoadingImage;
+
+    [NonSerialized] private bool subscribed;
+
+    static ButtonHandler() => ClassState.Register(() =>
+    {
+        instance = null;
+        isPressedable = false;
+    });
 
     /// <summary>Pause button.</summary>
     public void PauseTheGame()
@@ -33,7 +38,7 @@ public sealed class ButtonHandler : Component
         {
             return;
         }
-        GameplaySound.PlayButton();
+        playButtonSound();
         GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusPaused;
         if (GamePlayUIManager.instance.Alive())
         {
@@ -45,7 +50,7 @@ public sealed class ButtonHandler : Component
     /// <summary>Pause menu's resume button.</summary>
     public void ResumeTheGame()
     {
-        GameplaySound.PlayButton();
+        playButtonSound();
         GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusRunning;
         if (GamePlayUIManager.instance.Alive())
         {
@@ -64,6 +69,7 @@ public sealed class ButtonHandler : Component
         {
             GamePlayUIManager.instance.GameRestarted();
         }
+        ActiveLoadingImage(true);
         Scenes.Load(Scenes.ActiveName);
     }
 
@@ -75,52 +81,91 @@ public sealed class ButtonHandler : Component
         {
             GamePlayUIManager.instance.GameRestartedAfterPause();
         }
+        ActiveLoadingImage(true);
         Scenes.Load(Scenes.ActiveName);
     }
 
-    /// <summary>Main-menu button.</summary>
-    public void LoadFirstScene()
+    /// <summary>Skip-level button: asks the ads layer for a rewarded ad; without one nothing happens.</summary>
+    public void SkiplevelOnReward()
     {
-        Time.TimeScale = 1f;
-        if (GamePlayUIManager.instance.Alive())
+        if (ShowRewardVideoAd != null)
         {
-            GamePlayUIManager.instance.LoadedFirstScene();
-        }
-        Scenes.Load(FirstScene);
-    }
-
-    /// <summary>Next-level button.</summary>
-    public void loadNextLevel() => LoadNextLevel();
-
-    /// <summary>Skip-level button: a rewarded ad would be shown here; without an ads layer nothing happens.</summary>
-    public void SkiplevelOnReward() => Log.Info("No rewarded ad to skip the level with");
-
-    /// <summary>Moves on to the next slot's level, if the current level is unlocked.</summary>
-    public static void LoadNextLevel()
-    {
-        if (GamePlayUIManager.instance.Alive())
-        {
-            GamePlayUIManager.instance.LoadedNextLevel();
-        }
-        Time.TimeScale = 1f;
-        if (RaceEntry.NextLevel(StoredProgress.GetLevel(GamePlayUIManager.CurrentLevelNumber) >= 0) is not { } next)
-        {
+            ShowRewardVideoAd();
             return;
         }
-        string scene = next.Prepare();
-        // Until the bike choice exists the next level opens directly.
-        Scenes.Load(Scenes.Exists(BikeSelectionScene) ? BikeSelectionScene : scene);
+        Log.Info("No rewarded ad to skip the level with");
+    }
+
+    /// <summary>Shows the rewarded ad (set by the ads layer).</summary>
+    public static Action? ShowRewardVideoAd;
+
+    /// <summary>A rewarded video was watched to its reward: the level counts as a one-star finish and the game moves on.</summary>
+    public void HandleSkipLevelAfterReward()
+    {
+        Log.Info("To Load Level After Reward");
+        if (GamePlayUIManager.instance.Alive())
+        {
+            GamePlayUIManager.instance.ShowGameWinALertReward();
+        }
+    }
+
+    /// <summary>The button sound, if a sound player exists.</summary>
+    public void playButtonSound() => GameplaySound.PlayButton();
+
+    /// <summary>Shows or hides the loading picture, if one is set.</summary>
+    public void ActiveLoadingImage(bool status)
+    {
+        if (loadingImage.Alive())
+        {
+            loadingImage.SetActive(status);
+        }
     }
 
     /// <inheritdoc />
     protected override void Awake() => instance = this;
 
     /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (subscribed)
+        {
+            return;
+        }
+        subscribed = true;
+        if (loadingImage.Alive())
+        {
+            loadingImage.SetActive(false);
+        }
+        if (nextLevelLoadingImage.Alive())
+        {
+            nextLevelLoadingImage.SetActive(false);
+        }
+        GameplayAds.OnRewardVideoClosed += HandleSkipLevelAfterReward;
+        App.FocusChanged += OnFocusChanged;
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (subscribed)
+        {
+            GameplayAds.OnRewardVideoClosed -= HandleSkipLevelAfterReward;
+            App.FocusChanged -= OnFocusChanged;
+            subscribed = false;
+        }
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    // A window that loses the focus mid-race pauses the race; only the player resumes it.
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && GamePlayUIManager.instance.Alive() && GamePlayUIManager.isGameStart
+            && GamePlayUIManager.WIN_STATUS == GamePlayUIManager.StatusRunning)
+        {
+            PauseTheGame();
         }
     }
 

@@ -50,6 +50,44 @@ public static class LocalizationKeys
     /// <summary>Replay caption, followed by dots.</summary>
     public const string Replaying = "replaying";
 
+    // Labels of the menus, the help pages and the desktop's keyboard legend.
+    /// <summary>Menu label "play_text".</summary>
+    public const string PlayText = "play_text";
+    /// <summary>Menu label "help_text".</summary>
+    public const string HelpText = "help_text";
+    /// <summary>Menu label "bikes_text".</summary>
+    public const string BikesText = "bikes_text";
+    /// <summary>Menu label "sound_text".</summary>
+    public const string SoundText = "sound_text";
+    /// <summary>Menu label "language_text".</summary>
+    public const string LanguageText = "language_text";
+    /// <summary>Menu label "more_apps_text".</summary>
+    public const string MoreAppsText = "more_apps_text";
+    /// <summary>Menu label "rate_us_text".</summary>
+    public const string RateUsText = "rate_us_text";
+    /// <summary>Menu label "back_text".</summary>
+    public const string BackText = "back_text";
+    /// <summary>Menu label "choose_level".</summary>
+    public const string ChooseLevel = "choose_level";
+    /// <summary>Menu label "ride_text".</summary>
+    public const string RideText = "ride_text";
+    /// <summary>Menu label "autopilot_text".</summary>
+    public const string AutopilotText = "autopilot_text";
+    /// <summary>Menu label "help_drive".</summary>
+    public const string HelpDrive = "help_drive";
+    /// <summary>Menu label "help_brake".</summary>
+    public const string HelpBrake = "help_brake";
+    /// <summary>Menu label "help_lean_back".</summary>
+    public const string HelpLeanBack = "help_lean_back";
+    /// <summary>Menu label "help_lean_forward".</summary>
+    public const string HelpLeanForward = "help_lean_forward";
+    /// <summary>Menu label "help_pause".</summary>
+    public const string HelpPause = "help_pause";
+    /// <summary>Menu label "start_text".</summary>
+    public const string StartText = "start_text";
+    /// <summary>Menu label "keyboard_text".</summary>
+    public const string KeyboardText = "keyboard_text";
+
     /// <summary>The three opponents' names, by opponent number − 1; each name is its own key.</summary>
     public static readonly IReadOnlyList<string> OpponentNames = ["Blaze", "Viper", "Ace"];
 
@@ -58,6 +96,6 @@ public static class LocalizationKeys
     [
         LevelText, YouText, WonText, YouLost, OnText, OffText, TouchControls, TiltControls, BuyText, UnlockText,
         EnoughCoinsText, CollectMoreCoins, ChooseRide, Loading, NewTimeRecord, RewardCoinText, ReplayFinished,
-        ReplayCanceled, Replaying, .. OpponentNames,
+        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, .. OpponentNames,
     ];
 }

@@ -32,6 +32,12 @@ public static class PrefKeys
     /// <summary>int with inverted sense: 0 sound on, 1 sound off. Absent: 0 (on).</summary>
     public const string IsSoundOn = "IsSoundOn";
 
+    /// <summary>float 0..1: volume of the music. Absent: 1.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>float 0..1: volume of the effects, the engine and the interface sounds. Absent: 1.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
     /// <summary>int: index of the chosen language in the language order (0..9). Absent: 3 (English).</summary>
     public const string SelectedLanguage = "selected_language";
 

@@ -17,6 +17,9 @@ public sealed class ScrollLevel : Component
     /// <summary>True from choosing a level (or the next-level button) until the loading bar completes.</summary>
     public static bool isComingFromAreaScene;
 
+    /// <summary>False while the locked-level alert is up: the strip does not scroll and zooming buttons keep still.</summary>
+    public bool isSetScrollable = true;
+
     static ScrollLevel() => ClassState.Register(() =>
     {
         index = 0;

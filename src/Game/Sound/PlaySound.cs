@@ -94,6 +94,7 @@ public sealed class PlaySound : Component
         audioListener = GetComponent<AudioListener>();
         // A stored "off" holds from the first sound on, not only once a menu's sound panel has read it.
         SoundSetting.isSoundOn = StoredProgress.SoundValue == 0;
+        SoundVolumes.Apply();
     }
 
     /// <summary>Adds the effect and music sources the first time the player is enabled.</summary>
@@ -108,6 +109,7 @@ public sealed class PlaySound : Component
         audio = sources[0];
         var music = sources[2];
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.PlayOnEnable = true;
         music.Clip = bgMusic;
         music.Volume = 1f;

@@ -15,6 +15,9 @@ public sealed class SoundManger : Component
     /// <summary>Crash and effect sources.</summary>
     public AudioSource? crackSound, crowdSound, hitSound, coinSound, starsSound, checkPointSound, tireLandSound;
 
+    /// <summary>The revs behind the engine hum's pitch; the bike tells it the rear wheel's spin and the throttle.</summary>
+    [NonSerialized] public EngineVoice engineVoice = new();
+
     static SoundManger() => ClassState.Register(() => instance = null);
 
     /// <summary>Builds a manager object whose eight sources carry the synthesized clips.</summary>
@@ -24,20 +27,30 @@ public sealed class SoundManger : Component
         {
             var go = new GameObject(name);
             var m = go.AddComponent<SoundManger>();
-            m.engineSound = Source(go, GameSounds.EngineHum, 0.5f, loop: true);
-            m.crackSound = Source(go, GameSounds.Crack, 0.9f);
-            m.crowdSound = Source(go, GameSounds.Crowd, 0.6f);
-            m.hitSound = Source(go, GameSounds.Hit, 0.9f);
-            m.coinSound = Source(go, GameSounds.Coin, 0.7f);
-            m.starsSound = Source(go, GameSounds.Stars, 0.8f);
-            m.checkPointSound = Source(go, GameSounds.CheckPoint, 0.8f);
-            m.tireLandSound = Source(go, GameSounds.TyreLand, 0.7f);
+            m.engineSound = Source(go, GameSounds.EngineHum, loop: true);
+            m.crackSound = Source(go, GameSounds.Crack);
+            m.crowdSound = Source(go, GameSounds.Crowd);
+            m.hitSound = Source(go, GameSounds.Hit);
+            m.coinSound = Source(go, GameSounds.Coin);
+            m.starsSound = Source(go, GameSounds.Stars);
+            m.checkPointSound = Source(go, GameSounds.CheckPoint);
+            m.tireLandSound = Source(go, GameSounds.TyreLand);
             return go;
         }
     }
 
     /// <summary>Publishes this manager.</summary>
     protected override void Awake() => instance = this;
+
+    /// <summary>The hum follows the revs: pitch and a little loudness with the throttle.</summary>
+    protected override void Update()
+    {
+        if (!engineSound.Alive())
+            return;
+        engineVoice.Step(Time.DeltaTime);
+        engineSound.Pitch = engineVoice.Pitch;
+        engineSound.Volume = engineVoice.Volume;
+    }
 
     /// <summary>Forgets the instance with its scene.</summary>
     protected override void OnDestroy()
@@ -120,11 +133,11 @@ public sealed class SoundManger : Component
             s.Stop();
     }
 
-    private static AudioSource Source(GameObject go, AudioClip clip, float volume, bool loop = false)
+    // Clips carry their loudness from the level table, so every source plays at volume 1.
+    private static AudioSource Source(GameObject go, AudioClip clip, bool loop = false)
     {
         var s = go.AddComponent<AudioSource>();
         s.Clip = clip;
-        s.Volume = volume;
         s.Loop = loop;
         return s;
     }

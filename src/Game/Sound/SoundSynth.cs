@@ -4,7 +4,8 @@ namespace GhostTrial.Game.Sound;
 
 /// <summary>
 /// Synthesizes every clip of the game as mono float PCM at <see cref="SampleRate"/> (samples in [-1, 1]).
-/// One-shots start and end in silence; the music and the engine hum loop without a seam.
+/// One-shots start and end in silence; the music and the engine hum loop without a seam. Every clip is
+/// levelled to its row of <see cref="SoundLevels"/> under the true-peak ceiling.
 /// </summary>
 public static class SoundSynth
 {
@@ -12,7 +13,7 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     /// <summary>The menu and race music, made to loop.</summary>
-    public static float[] Music() => MusicLoop.Render();
+    public static float[] Music() => Leveller.Level(MusicLoop.Render(), SoundLevels.Of("music"));
 
     /// <summary>A short, dry tick for buttons.</summary>
     public static float[] ButtonClick()
@@ -20,7 +21,7 @@ public static class SoundSynth
         var b = Pcm.Buffer(0.07f);
         Pcm.Tone(b, 0, 0.07f, 1800, 1100, 0.6f, Wave.Sine, Envelope.Pluck(0.014f));
         Pcm.Noise(b, 0, 0.012f, 0.35f, Envelope.Pluck(0.003f), 1, 3000, 3000, 0.7f, 11);
-        return Finish(b);
+        return Finish(b, "button");
     }
 
     /// <summary>Air rushing upwards, for sliding menus.</summary>
@@ -28,7 +29,7 @@ public static class SoundSynth
     {
         var b = Pcm.Buffer(0.32f);
         Pcm.Noise(b, 0, 0.32f, 1f, Envelope.Held(0.1f, 0.16f), 2, 500, 5000, 1.4f, 21);
-        return Finish(b);
+        return Finish(b, "swipe");
     }
 
     /// <summary>A bell for the <paramref name="star"/>-th result star (1..3), each a step higher.</summary>
@@ -39,7 +40,7 @@ public static class SoundSynth
         var b = Pcm.Buffer(0.7f);
         Bell(b, 0, 0.7f, hz, 0.5f);
         Pcm.Tone(b, 0.03f, 0.25f, hz * 2, hz * 2, 0.12f, Wave.Sine, Envelope.Pluck(0.06f));
-        return Finish(b);
+        return Finish(b, "star" + Math.Clamp(star, 1, 3));
     }
 
     /// <summary>A rising fanfare for a new best time.</summary>
@@ -51,7 +52,7 @@ public static class SoundSynth
             Brass(b, i * 0.1f, 0.12f, Pcm.Note(run[i]), 0.35f);
         Brass(b, 0.3f, 0.65f, Pcm.Note(15), 0.45f); // C6 held
         Brass(b, 0.3f, 0.65f, Pcm.Note(10), 0.2f);
-        return Finish(b);
+        return Finish(b, "newRecord");
     }
 
     /// <summary>A tiny high tick for counting scores up.</summary>
@@ -59,7 +60,7 @@ public static class SoundSynth
     {
         var b = Pcm.Buffer(0.04f);
         Pcm.Tone(b, 0, 0.04f, 2500, 2500, 0.5f, Wave.Square, Envelope.Pluck(0.009f));
-        return Finish(b);
+        return Finish(b, "score");
     }
 
     /// <summary>A major arpeggio resolving into a held chord.</summary>
@@ -71,7 +72,7 @@ public static class SoundSynth
             Brass(b, i * 0.11f, 0.16f, Pcm.Note(run[i]), 0.3f);
         foreach (int n in new[] { 3, 7, 10, 15 })
             Brass(b, 0.44f, 1.25f, Pcm.Note(n), 0.18f);
-        return Finish(b);
+        return Finish(b, "win");
     }
 
     /// <summary>A whoosh with a rising tone and a ding, for a finished flip.</summary>
@@ -81,7 +82,7 @@ public static class SoundSynth
         Pcm.Noise(b, 0, 0.4f, 0.8f, Envelope.Held(0.12f, 0.2f), 2, 400, 3200, 1.2f, 31);
         Pcm.Tone(b, 0, 0.4f, 400, 1200, 0.25f, Wave.Triangle, Envelope.Held(0.05f, 0.1f));
         Bell(b, 0.38f, 0.37f, 1568, 0.4f);
-        return Finish(b);
+        return Finish(b, "stunt");
     }
 
     /// <summary>Two low buzzing beeps for a refused choice.</summary>
@@ -94,32 +95,14 @@ public static class SoundSynth
             Pcm.Tone(b, at, 0.15f, 220, 220, 0.35f, Wave.Square, Envelope.Held(0.005f, 0.02f));
             Pcm.Tone(b, at, 0.15f, 233, 233, 0.25f, Wave.Square, Envelope.Held(0.005f, 0.02f));
         }
-        return Finish(b);
+        return Finish(b, "alert");
     }
 
     /// <summary>
-    /// A loop of engine hum at a 50 Hz firing rate; played with a higher pitch it revs up. Every partial
-    /// completes whole cycles in the loop, so it repeats without a seam.
+    /// A loop of engine hum at a 50 Hz firing rate, its note carried by harmonics that small speakers play;
+    /// played with a higher pitch it revs up. It repeats without a seam.
     /// </summary>
-    public static float[] EngineHum()
-    {
-        const float seconds = 0.5f;
-        var b = Pcm.Buffer(seconds);
-        int n = b.Length;
-        float[] weights = [1f, 0.8f, 0.6f, 0.35f, 0.3f, 0.2f, 0.15f, 0.12f, 0.08f, 0.06f, 0.05f, 0.04f];
-        for (int i = 0; i < n; i++)
-        {
-            double t = i / (double)SoundSynth.SampleRate;
-            double s = 0;
-            for (int k = 0; k < weights.Length; k++)
-                s += weights[k] * Math.Sin(2 * Math.PI * 50 * (k + 1) * t + k * 1.3);
-            // A slight wobble of the beat at 10 Hz (five cycles per loop).
-            s *= 0.85 + 0.15 * Math.Sin(2 * Math.PI * 10 * t);
-            b[i] = (float)s;
-        }
-        AddCircularRumble(b, 0.25f, 41);
-        return Pcm.Normalize(b, 0.8f);
-    }
+    public static float[] EngineHum() => Leveller.Level(EngineLoop.Render(), SoundLevels.Of("engine"));
 
     /// <summary>A sharp crack with crackle: the bike breaking in a crash.</summary>
     public static float[] Crack()
@@ -133,7 +116,7 @@ public static class SoundSynth
             float at = 0.04f + i * 0.045f + 0.02f * rng.Next();
             Pcm.Noise(b, at, 0.015f, 0.5f * (1 - i / 10f), Envelope.Pluck(0.004f), 1, 2500, 2500, 0.7f, (uint)(60 + i));
         }
-        return Finish(b);
+        return Finish(b, "crack");
     }
 
     /// <summary>A crowd gasping and shouting: many voice-band noises swelling and dying away.</summary>
@@ -148,7 +131,7 @@ public static class SoundSynth
             Pcm.Noise(b, start, 2.6f - start, 0.3f, Envelope.Held(0.35f, 1.2f), 2, formant, formant * 1.15f, 4f, (uint)(80 + v));
         }
         Pcm.Noise(b, 0.1f, 2.2f, 0.25f, Envelope.Held(0.5f, 1.2f), 2, 2600, 2200, 1.2f, 99);
-        return Finish(b);
+        return Finish(b, "crowd");
     }
 
     /// <summary>A heavy body thump.</summary>
@@ -157,7 +140,7 @@ public static class SoundSynth
         var b = Pcm.Buffer(0.4f);
         Pcm.Tone(b, 0, 0.4f, 150, 40, 0.9f, Wave.Sine, Envelope.Pluck(0.1f));
         Pcm.Noise(b, 0, 0.14f, 0.6f, Envelope.Pluck(0.035f), 0, 900, 900, 0.7f, 101);
-        return Finish(b);
+        return Finish(b, "hit");
     }
 
     /// <summary>The classic two-note coin blip.</summary>
@@ -166,7 +149,7 @@ public static class SoundSynth
         var b = Pcm.Buffer(0.34f);
         Pcm.Tone(b, 0, 0.075f, Pcm.Note(14), Pcm.Note(14), 0.35f, Wave.Square, Envelope.Held(0.002f, 0.005f)); // B5
         Pcm.Tone(b, 0.075f, 0.265f, Pcm.Note(19), Pcm.Note(19), 0.35f, Wave.Square, Envelope.Pluck(0.09f)); // E6
-        return Finish(b);
+        return Finish(b, "coin");
     }
 
     /// <summary>A sparkle of quick rising pings.</summary>
@@ -176,7 +159,7 @@ public static class SoundSynth
         int[] notes = [15, 19, 22, 27, 24, 31, 34, 39];
         for (int i = 0; i < notes.Length; i++)
             Bell(b, i * 0.07f, 0.9f - i * 0.07f, Pcm.Note(notes[i]), 0.25f);
-        return Finish(b);
+        return Finish(b, "stars");
     }
 
     /// <summary>A bright two-tone chime for passing a checkpoint.</summary>
@@ -185,7 +168,7 @@ public static class SoundSynth
         var b = Pcm.Buffer(0.8f);
         Bell(b, 0, 0.8f, Pcm.Note(10), 0.45f);    // G5
         Bell(b, 0.14f, 0.66f, Pcm.Note(17), 0.45f); // D6
-        return Finish(b);
+        return Finish(b, "checkPoint");
     }
 
     /// <summary>The tyres thudding onto the ground after a jump.</summary>
@@ -194,7 +177,7 @@ public static class SoundSynth
         var b = Pcm.Buffer(0.25f);
         Pcm.Tone(b, 0, 0.25f, 95, 48, 0.9f, Wave.Sine, Envelope.Pluck(0.06f));
         Pcm.Noise(b, 0, 0.12f, 0.5f, Envelope.Pluck(0.03f), 0, 600, 400, 0.7f, 111);
-        return Finish(b);
+        return Finish(b, "tireLand");
     }
 
     private static void Bell(float[] b, float at, float duration, float hz, float amp)
@@ -210,20 +193,6 @@ public static class SoundSynth
         Pcm.Tone(b, at, duration, hz, hz, amp * 0.6f, Wave.Triangle, new Envelope(0.01f, duration * 2f, 0.03f));
     }
 
-    // Low-passed noise that continues across the loop's end: the filter runs once to settle on the
-    // looped input, and the second pass is kept.
-    private static void AddCircularRumble(float[] b, float amp, uint seed)
-    {
-        var noise = new float[b.Length];
-        var rng = new Noise(seed);
-        for (int i = 0; i < noise.Length; i++)
-            noise[i] = rng.Next();
-        var filter = Biquad.LowPass(180, 0.8f);
-        foreach (float s in noise)
-            filter.Process(s);
-        for (int i = 0; i < b.Length; i++)
-            b[i] += amp * 4 * filter.Process(noise[i]);
-    }
-
-    private static float[] Finish(float[] b) => Pcm.Normalize(Pcm.FadeEdges(b), 0.9f);
+    // Silent ends, then the clip's loudness from the table.
+    private static float[] Finish(float[] b, string name) => Leveller.Level(Pcm.FadeEdges(b), SoundLevels.Of(name));
 }

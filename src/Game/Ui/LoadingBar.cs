@@ -10,7 +10,7 @@ namespace GhostTrial.Game.Ui;
 
 /// <summary>
 /// The gameplay scene's loading bar, on the bar image inside the loading panel (the bar's grandparent).
-/// Entered from level selection it fills the bar, counts 1 % to 100 % and then raises
+/// Entered from level selection it counts 1 % to 100 % with the bar filled to the same share, and then raises
 /// <see cref="OnLoadingCompleted"/>; a restarted scene hides the panel at once and raises nothing.
 /// </summary>
 public sealed class LoadingBar : Component
@@ -60,33 +60,22 @@ public sealed class LoadingBar : Component
             return;
         }
         started = true;
-        StartRoutine(Bar());
         StartRoutine(Percentage());
         StartRoutine(Caption());
     }
 
-    private IEnumerator Bar()
+    // The fill shows the percentage the text shows: both are set together, so they never disagree (growing on its
+    // own in 5-unit steps of one frame at least, a wide bar lagged far behind the count).
+    private void Fill(int percent)
     {
-        yield return startDelay;
         var rect = GetComponent<RectTransform>();
         var frame = rect?.ParentRect;
         if (rect == null || frame == null)
         {
-            yield break;
+            return;
         }
-        float w = frame.Size.X;
-        if (w <= 0f)
-        {
-            yield break;
-        }
-        // At least one frame per step; the steps together take about 0.15 s.
-        var step = new WaitForSeconds(0.15f / (w / 5f));
         // The bar's pivot is on its left edge, so it grows to the right.
-        while (rect.SizeDelta.X < w)
-        {
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X + 5f, rect.SizeDelta.Y);
-            yield return step;
-        }
+        rect.SizeDelta = new Vector2(frame.Size.X * percent / 100f, rect.SizeDelta.Y);
     }
 
     private IEnumerator Percentage()
@@ -103,6 +92,7 @@ public sealed class LoadingBar : Component
             {
                 durationText.Content = texts[n];
             }
+            Fill(n);
             yield return percentStep;
         }
         RaceEntry.LoadingCompleted();

@@ -27,14 +27,18 @@ public static class UiFactory
     /// <summary>Top right.</summary>
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    /// <summary>A screen canvas at the 1024x768 reference size, matching width and height half and half.</summary>
+    /// <summary>
+    /// A screen canvas at the 1024x768 reference size that always holds the whole reference rectangle: an
+    /// ultrawide window gains room at the sides, a narrow one above and below, so corner-anchored elements never
+    /// overlap or leave the window.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name) { Layer = 5 };
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1024f, 768f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }

@@ -54,14 +54,59 @@ public sealed class AllocationTests
         Assert.Equal(0, BytesOver(world, 120));
     }
 
+    [Fact]
+    public void Race_frames_heard_through_the_mixer_allocate_nothing()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false, durations: [100f, 110f, 120f], withBike: false).Start();
+        var mixer = new GhostTrial.Engine.Audio.AudioMixer();
+        var block = new float[2 * 735];
+        GhostTrial.Engine.Audio.AudioListener.BackendPresent = true;
+        try
+        {
+            var sound = GhostTrial.Game.Sound.SoundManger.instance!;
+            sound.EngineSound();
+            int frame = 0;
+            void Heard()
+            {
+                // The engine revs, a coin and a landing now and then, the music on: all mixed as the window would.
+                sound.engineVoice.Follow((frame % 120) / 120f, frame % 240 < 160);
+                if (frame % 20 == 0) sound.CoinSound();
+                if (frame % 50 == 0) sound.PlayTireLandSound();
+                if (frame % 90 == 0) GhostTrial.Game.Sound.PlaySound.instance!.playStuntSound();
+                frame++;
+                mixer.Sync();
+                mixer.Render(block);
+            }
+
+            for (int i = 0; i < 120; i++)
+            {
+                world.Host.Step();
+                Heard();
+            }
+
+            Assert.True(sound.engineSound!.IsPlaying);
+            Assert.Equal(0, BytesOver(world, 120, Heard));
+            Assert.Contains(block, x => x != 0f);
+        }
+        finally
+        {
+            GhostTrial.Engine.Audio.AudioListener.BackendPresent = false;
+        }
+    }
+
     // The cleanest of three passes: the runtime may recompile a hot loop mid-run and charge that to the thread once.
-    private static long BytesOver(RaceWorld world, int frames)
+    private static long BytesOver(RaceWorld world, int frames, System.Action? eachFrame = null)
     {
         long best = long.MaxValue;
         for (int pass = 0; pass < 3; pass++)
         {
             long before = System.GC.GetAllocatedBytesForCurrentThread();
-            world.Host.Step(frames);
+            for (int i = 0; i < frames; i++)
+            {
+                world.Host.Step();
+                eachFrame?.Invoke();
+            }
+
             best = System.Math.Min(best, System.GC.GetAllocatedBytesForCurrentThread() - before);
         }
 

@@ -153,15 +153,24 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void A_skip_after_a_rewarded_ad_stores_third_place_and_moves_straight_to_the_next_level()
+    public void A_skip_after_a_rewarded_ad_stores_third_place_and_moves_on_to_the_next_level()
     {
-        using var world = new RaceWorld(slot: 4, fromArea: false).Start();
+        using var world = new RaceWorld(slot: 4, fromArea: false);
+        GhostTrial.Game.Menus.GameScenes.RegisterMenus();
+        world.Start();
         world.Seconds(1f);
         world.Hud.ShowGameWinALertReward();
 
         Assert.Equal(1, Prefs.GetInt("level5"));
         Assert.Equal(0, Prefs.GetInt("level6"));
         Assert.Equal(0f, world.Recording.playerFinishedTime);
+        // The next slot's level is entered through the bike choice, with the hand-over flag still set.
+        world.Host.Step(2);
+        Assert.Equal("BikeSelection", Scenes.ActiveName);
+        Assert.Equal(5, ScrollLevel.index);
+        Assert.True(ScrollLevel.isComingFromAreaScene);
+        GhostTrial.Game.Level.LevelLibrary.Use(6, Path.Combine(AppContext.BaseDirectory, "Data", "Levels", "test_track.json"));
+        GameObject.Find("Ride")!.GetComponent<GhostTrial.Engine.UI.Button>()!.Click();
         world.Host.Step();
         Assert.Equal("level6", Scenes.ActiveName);
         Assert.Equal(5, ScrollLevel.index);

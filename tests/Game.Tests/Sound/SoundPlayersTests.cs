@@ -168,6 +168,44 @@ public sealed class SoundPlayersTests : IDisposable
         Assert.False(m.engineSound.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(null, null, 1f, 1f)] // a fresh install plays both at full volume
+    [InlineData(0.25f, 0.8f, 0.25f, 0.8f)]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(-3f, 7f, 0f, 1f)] // out-of-range stored values are held to 0..1
+    public void MusicAndEffectsVolumesAreStoredApartAndHoldFromTheStart(float? music, float? effects, float heardMusic, float heardEffects)
+    {
+        if (music is { } m) Prefs.SetFloat("MusicVolume", m);
+        if (effects is { } e) Prefs.SetFloat("EffectsVolume", e);
+        using var audio = new GhostTrial.Engine.Audio.OfflineAudio();
+        host.Load("Start");
+        host.Step();
+        Assert.Equal(heardMusic, SoundVolumes.Music);
+        Assert.Equal(heardEffects, SoundVolumes.Effects);
+
+        // What is heard: the music alone, then a level one-shot on the effects source with the music paused.
+        var musicSource = PlaySound.instance!.backgroungMusic!;
+        float full = musicSource.Volume;
+        Assert.Equal(full * heardMusic, musicSource.EffectiveVolume, 5);
+        Assert.Equal(heardEffects, PlaySound.instance.audio!.EffectiveVolume, 5);
+        var level = GhostTrial.Engine.Audio.AudioClip.Create("level", Enumerable.Repeat(0.5f, 4410).ToArray(), 1, 44100);
+        musicSource.Stop();
+        PlaySound.targetMusicFlag = PlaySound.NoMusic;
+        host.Step(3);
+        audio.Capture(0.05f);
+        audio.Clear();
+        PlaySound.instance.audio.PlayOneShot(level);
+        host.Step();
+        audio.Capture(0.05f);
+        Assert.Equal(0.5f * heardEffects, audio.Samples[100], 3);
+
+        // Changing one is stored and heard at once; the other stays.
+        SoundVolumes.Music = 0.5f;
+        Assert.Equal(0.5f, Prefs.GetFloat("MusicVolume"));
+        Assert.Equal(0.5f, GhostTrial.Engine.Audio.AudioListener.MusicVolume);
+        Assert.Equal(heardEffects, GhostTrial.Engine.Audio.AudioListener.EffectsVolume);
+    }
+
     // Reads the music source without repeating the null checks in every test.
     private readonly record struct AudioSourceView(GhostTrial.Engine.Audio.AudioSource Source)
     {

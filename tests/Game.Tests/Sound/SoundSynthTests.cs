@@ -1,4 +1,5 @@
 using GhostTrial.Game.Sound;
+using GhostTrial.Game.Sound.Synthesis;
 using Xunit;
 
 namespace GhostTrial.Game.Tests.Sound;
@@ -91,7 +92,48 @@ public class SoundSynthTests
         Assert.True(Energy(pcm, 50) > 10 * Energy(pcm, 75));
     }
 
+    [Theory]
+    [InlineData("Square", 2500f)] // the score tick
+    [InlineData("Square", 987.8f)] // the coin's first note
+    [InlineData("Saw", 1318.5f)] // the fanfares' top notes
+    [InlineData("Saw", 196f)]
+    [InlineData("Triangle", 1318.5f)]
+    public void Tones_hold_no_harmonic_above_the_nyquist_frequency_that_folds_back(string shape, float hz)
+    {
+        var wave = Enum.Parse<Wave>(shape);
+        var pcm = new float[SoundSynth.SampleRate / 2];
+        Pcm.Tone(pcm, 0, 0.5f, hz, hz, 0.5f, wave, Envelope.Held(0f, 0f));
+        double fundamental = Power(pcm, hz), worst = 0;
+        for (int k = 2; k * hz < 10 * SoundSynth.SampleRate; k++)
+        {
+            double f = k * hz;
+            if (f < SoundSynth.SampleRate / 2)
+                continue;
+            double alias = f % SoundSynth.SampleRate;
+            alias = Math.Min(alias, SoundSynth.SampleRate - alias);
+            // Where a fold lands on a real harmonic (or at DC) it cannot be told apart; those are skipped.
+            if (alias < 40 || Math.Abs(alias - Math.Round(alias / hz) * hz) < 40)
+                continue;
+            worst = Math.Max(worst, Power(pcm, alias));
+        }
+        double db = 10 * Math.Log10(worst / fundamental + 1e-30);
+        Assert.True(db < -60, $"{wave} at {hz} Hz folds back at {db:F1} dB");
+    }
+
     private static double Rms(float[] pcm) => Math.Sqrt(pcm.Average(s => (double)s * s));
+
+    // Power of one frequency over a Hann-windowed clip.
+    private static double Power(float[] pcm, double hz)
+    {
+        double re = 0, im = 0, w = 2 * Math.PI * hz / SoundSynth.SampleRate;
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            double win = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (pcm.Length - 1));
+            re += pcm[i] * win * Math.Cos(w * i);
+            im += pcm[i] * win * Math.Sin(w * i);
+        }
+        return re * re + im * im;
+    }
 
     // Goertzel power of one frequency over the clip.
     private static double Energy(float[] pcm, float hz)

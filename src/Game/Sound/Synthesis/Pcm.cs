@@ -15,25 +15,13 @@ internal static class Pcm
     /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
     public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SoundSynth.SampleRate)];
 
-    /// <summary>One oscillator value at <paramref name="phase"/> cycles.</summary>
-    public static float Osc(Wave wave, double phase)
-    {
-        double p = phase - Math.Floor(phase);
-        return wave switch
-        {
-            Wave.Sine => (float)Math.Sin(2 * Math.PI * p),
-            Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            Wave.Square => p < 0.5 ? 0.7f : -0.7f,
-            _ => (float)(2 * p - 1) * 0.8f,
-        };
-    }
-
-    /// <summary>Adds a tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> (exponentially).</summary>
+    /// <summary>Adds a tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> (exponentially), band-limited for its highest pitch.</summary>
     public static void Tone(float[] buf, float start, float duration, float fromHz, float toHz, float amp, Wave wave, Envelope env)
     {
         int first = (int)(start * SoundSynth.SampleRate);
         int count = (int)(duration * SoundSynth.SampleRate);
         double phase = 0, ratio = toHz / fromHz;
+        var table = WaveTable.For(wave, Math.Max(fromHz, toHz));
         for (int i = 0; i < count; i++)
         {
             int at = first + i;
@@ -41,7 +29,7 @@ internal static class Pcm
                 break;
             float t = i / (float)SoundSynth.SampleRate;
             double hz = ratio == 1 ? fromHz : fromHz * Math.Pow(ratio, i / (double)count);
-            buf[at] += amp * env.At(t, duration) * Osc(wave, phase);
+            buf[at] += amp * env.At(t, duration) * table.At(phase);
             phase += hz / SoundSynth.SampleRate;
         }
     }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.UI;
+using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.Sound;
+using GhostTrial.Game.Ui;
+using static GhostTrial.Game.Ui.UiFactory;
+
+namespace GhostTrial.Game.Menus;
+
+/// <summary>
+/// Build index 1: creates what lives for the whole run (the music and effects player, the ad-pause entry
+/// point, the loading overlay with its no-internet alert), then moves on to the menus.
+/// </summary>
+public static class PreloadScene
+{
+    /// <summary>Builds the scene.</summary>
+    public static void Build() => EnsurePersistent(loadNextScene: true);
+
+    /// <summary>
+    /// Creates the long-lived objects unless they exist. Screens opened directly (a developer's
+    /// <c>--scene</c>) call it with <paramref name="loadNextScene"/> false, and it applies the stored language.
+    /// </summary>
+    public static void EnsurePersistent(bool loadNextScene)
+    {
+        IOS_ATT_Manager.ApplyLanguage();
+        if (!PlaySound.instance.Alive())
+        {
+            PlaySound.Create();
+        }
+        if (!PauseGameOnAds.instance.Alive())
+        {
+            var pause = new GameObject("PauseGameOnAds");
+            pause.AddComponent<PauseGameOnAds>();
+            EngineObject.DontDestroyOnLoad(pause);
+        }
+        if (!Ads_UI_Manager.instance.Alive())
+        {
+            BuildOverlay(loadNextScene);
+        }
+    }
+
+    private static void BuildOverlay(bool loadNextScene)
+    {
+        var canvas = MenuKit.Canvas("Ads_UI_Manager", sortingOrder: 100);
+        var root = canvas.Transform;
+        var loading = FullScreen(root, "loading", new Color(0.01f, 0.02f, 0.05f, 0.82f));
+        var caption = FillLabel(loading.Transform, "Caption", "", 44, TextAnchor.MiddleCenter, HudStyle.Text);
+
+        var alert = Group(root, "noInternetAlert");
+        FullScreen(alert.Transform, "Dim", HudStyle.Backdrop);
+        var card = Card(alert.Transform, "Card", Centre, Vector2.Zero, new Vector2(560, 220), HudStyle.Card, 26);
+        FillLabel(card.Transform, "Text", "No internet connection", 36, TextAnchor.MiddleCenter, HudStyle.Text);
+
+        var manager = canvas.GameObject.AddComponent<Ads_UI_Manager>();
+        manager.loading = loading.GameObject;
+        manager.noInternetAlert = alert;
+        manager.loadingCaption = caption;
+        manager.loadNextScene = loadNextScene;
+    }
+}
