@@ -97,6 +97,9 @@ public sealed partial class BikeController
 
         crashed = true;
         isControllable = false;
+        // A flip the crash cut short is void: armed past upside down, it would otherwise complete as a
+        // front flip on the first level frame after the respawn.
+        flip = false;
         if (!isCharacterHuman && meshBody.Alive() && meshBody.GetComponent<Renderer>() is { } bodyRenderer && blackMaterial != null)
         {
             bodyRenderer.SharedMaterial = blackMaterial;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.Localization;
 using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
 using GhostTrial.Game.Sound;
@@ -86,22 +87,29 @@ public sealed partial class BikeController
         if (z > 320f && flip)
         {
             flip = false;
-            CompleteFlip(backflipParticle);
+            CompleteFlip(backflipParticle, LocalizationKeys.BackFlip);
         }
 
         if (z < 30f && flip)
         {
             flip = false;
-            CompleteFlip(frontflipParticle);
+            CompleteFlip(frontflipParticle, LocalizationKeys.FrontFlip);
         }
     }
 
-    private void CompleteFlip(Engine.Rendering.ParticleEmitter? burst)
+    private void CompleteFlip(Engine.Rendering.ParticleEmitter? burst, string caption)
     {
         burst?.Emit(1);
         flipsDone++;
         GamePlayUIManager.score += STUNT_SCORE;
         PlaySound.instance?.playStuntSound();
+        if (GamePlayUIManager.instance.Alive())
+        {
+            StartRoutine(GamePlayUIManager.instance.BoostUp());
+        }
+
+        // The scene binds the flip caption to a landed flip.
+        FlipText.instance?.instantiateFlipText(LocalizationManager.GetLocalizedString(caption));
     }
 
     private void ReadInput()
