@@ -20,7 +20,16 @@ public static class BenchCommand
         }
 
         using var scratch = new ScratchData("bench");
-        var r = RideBenchmark.Run(level, frames);
+        RideBenchmark.Figures r;
+        try
+        {
+            r = RideBenchmark.Run(level, frames);
+        }
+        catch (Exception e) when (e is Game.Level.LevelFormatException or Game.Ui.Layout.HudFormatException)
+        {
+            stderr.WriteLine("bench: " + e.Message);
+            return 1;
+        }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame"));
         return 0;
