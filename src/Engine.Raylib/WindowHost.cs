@@ -100,6 +100,8 @@ public static class WindowHost
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
+            else if (options.ScreenshotPath != null && options.ScreenshotEvery > 0 && frame >= options.ScreenshotFrom && (frame - options.ScreenshotFrom) % options.ScreenshotEvery == 0)
+                Screenshot.Save(Path.ChangeExtension(options.ScreenshotPath, null) + "-f" + frame.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + ".png");
             else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
             RL.EndDrawing();
             if (last)
