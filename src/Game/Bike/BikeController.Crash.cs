@@ -19,6 +19,11 @@ public sealed partial class BikeController
     /// <summary>Random numbers of the crash: part directions, pushes.</summary>
     public static Random CrashRandom { get; set; } = new(7);
 
+    [NonSerialized] private RagdollRest? ragdollRest;
+
+    /// <summary>The crashed rider's tumbling body (the ragdoll's torso) while it is out, for the camera to keep in view.</summary>
+    public Transform? CrashedRider => crashed ? ragdollRest?.Torso : null;
+
     private void CrashCheck()
     {
         if (!crash || crashed || BodyTrigger.finish)

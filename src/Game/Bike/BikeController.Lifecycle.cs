@@ -42,6 +42,7 @@ public sealed partial class BikeController
         ridingConstraints = PartBodies().Select(rb => rb.Constraints).ToArray();
         actualWheels = Snapshot(wheels, "WheelTransform");
         actualvehicleTransform = Snapshot(vehicleTransform, "ActualTransform");
+        ragdollRest = RagdollRest.Capture(characterRagdoll);
     }
 
     /// <summary>When first enabled: the bike publishes itself, hands its tracked objects to the recorder and configures its physics.</summary>
@@ -59,6 +60,8 @@ public sealed partial class BikeController
         {
             TrackTarget.instance.SetPlayer(body.Transform, false);
         }
+
+        RiderTextures.Apply(this);
 
         var manager = RecordingManager.instance;
         if (manager.Alive())

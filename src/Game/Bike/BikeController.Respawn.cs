@@ -207,7 +207,7 @@ public sealed partial class BikeController
             }
         }
 
-        // A human rider's figure comes back with the bike (its ragdoll stays where it fell).
+        // A human rider's figure comes back with the bike, in the chosen bike's suit.
         foreach (var mesh in characterMeshes)
         {
             if (mesh.Alive() && mesh.GetComponent<Renderer>() is { } r)
@@ -215,6 +215,9 @@ public sealed partial class BikeController
                 r.Enabled = true;
             }
         }
+
+        RiderTextures.Apply(this);
+        ragdollRest?.Restore();
     }
 
     private IEnumerator BlinkRider()

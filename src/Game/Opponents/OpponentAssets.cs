@@ -49,6 +49,9 @@ public static class OpponentAssets
                 Unlit = true,
             };
         }
+        // Every rider wears the striped suit, tinted by the suit or ghost colour.
+        assets.plrCharacterTextures = BikeCatalog.Models.Select((_, i) => (Texture?)RiderTextures.Suit("RiderSuit" + (i + 1))).ToArray();
+        assets.oppCharacterTextures = names.Select((_, i) => (Texture?)RiderTextures.Suit("OpponentSuit" + (i + 1))).ToArray();
         assets.IsAnimCharacterPresent = true;
         assets.opponentIcon = IconTemplate();
         assets.animationCharacter = FigureTemplate(PlayerGhostMaterial());
