@@ -32,6 +32,8 @@ public sealed class RideCommandTests : IDisposable
     [InlineData("ride")]
     [InlineData("ride", "--level", "1", "--skill", "reckless")]
     [InlineData("ride", "--level", "x")]
+    [InlineData("ride", "--level", "1", "--fps", "0")]
+    [InlineData("ride", "--level", "1", "--fps", "sixty")]
     public void Bad_arguments_exit_1_with_a_message_and_nothing_on_stdout(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);

@@ -14,7 +14,8 @@ public sealed class FlipDetectionTests : IDisposable
 
     private static BikeLab Aloft()
     {
-        var lab = BikeLab.Create(() => { }, new Vector3(0f, 200f, 0f));
+        // Frames of two fixed steps, so every angle set is seen by the flip detection of the fixed step.
+        var lab = BikeLab.Create(() => { }, new Vector3(0f, 200f, 0f), frameTime: 0.04f);
         lab.Host.Step(2);
         // Held kinematic, so the joints to the wheels cannot turn the chassis away from the angles set.
         lab.Body.IsKinematic = true;

@@ -34,7 +34,7 @@ public sealed class AllocationTests
         }).Start();
         world.Seconds(1f);
         world.Hud.SetRight(true);
-        world.Host.Step();
+        world.Host.Step(10);
         var rider = bike!.characterMeshes[0].GetComponent<AnimationHandling>()!;
         Assert.True(rider.anim!.IsPlaying("RIDING"));
         Assert.True(rider.leanRight!.NormalizedTime > 0f);

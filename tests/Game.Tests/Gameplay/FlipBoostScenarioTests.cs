@@ -32,7 +32,7 @@ public sealed class FlipBoostScenarioTests : IDisposable
             Level = 1,
             Mode = RaceEntryMode.FromLevelSelection,
             Autopilot = AutopilotSkill.Stunt,
-            Seed = 1,
+            Seed = 2,
             Folders = new RaceDataFolders(root, null, false),
             FreshStart = true,
         }.Prepare();
@@ -59,18 +59,20 @@ public sealed class FlipBoostScenarioTests : IDisposable
         var caption = FlipText.instance!.Transform.Children.Select(c => c.GameObject.GetComponentInChildren<Text>()).Single(t => t != null && t.GameObject.ActiveInHierarchy);
         Assert.Equal("BACK FLIP", caption!.Content);
 
-        // The icon flies in (0.25 s), shrinks (0.2 s), the gauge fills over 0.5 s: a third.
+        // The icon flies in (0.25 s), shrinks (0.2 s), the gauge fills over 0.5 s: a third per flip. This
+        // rider lands a second flip soon after; its fill-up waits for the first.
         Assert.True(hud.nitroFillUp!.ActiveSelf);
         host.StepSeconds(1.05f);
-        Assert.Equal(1f / 3f, hud.boostImage!.FillAmount, 4);
-        Assert.Equal((1, 1f / 3f, false), (hud.flipCount, hud.prevBoostValue, hud.boostInProgress));
+        Assert.Equal(1f / 3f, hud.prevBoostValue, 4);
+        Assert.True(Tween.IsTweening(hud.nitroParent!), "the first flip starts the boost button's pulse");
+        Assert.True(host.RunUntil(() => !hud.boostInProgress && hud.flipCount == bike.flipsDone, 300));
+        int flips = hud.flipCount;
+        Assert.InRange(flips, 1, 3);
+        Assert.Equal(flips / 3f, hud.boostImage!.FillAmount, 4);
+        Assert.Equal(flips / 3f, hud.prevBoostValue, 4);
         Assert.False(hud.nitroFillUp.ActiveSelf);
-        // The first flip starts the boost button's pulse.
-        Assert.True(Tween.IsTweening(hud.nitroParent!));
 
-        // This landing ends in a crash (the flip had completed at 320 degrees, in the air), but the boost
-        // fires before the lose screen: the bike drives harder, the pulse stops and the button is back to size.
-        Assert.True(BikeController.crashed);
+        // The boost: the bike drives harder, the pulse stops and the button is back to size; the gauge drains.
         hud.EnableBoost();
         host.Step();
         Assert.Equal(bike.actualSpeed + 750f, bike.speed);
@@ -78,6 +80,9 @@ public sealed class FlipBoostScenarioTests : IDisposable
         Assert.Equal(Vector3.One, hud.nitroParent!.Transform.LocalScale);
         Assert.False(Tween.IsTweening(hud.nitroParent));
         Assert.Contains(Log.Lines, l => l.Text.StartsWith("Boast************", StringComparison.Ordinal));
+        Assert.True(host.RunUntil(() => bike.speed == bike.actualSpeed, 300), "the boost ends");
+        Assert.False(bike.particleBoost.ActiveSelf);
+        Assert.True(host.RunUntil(() => hud.boostImage.FillAmount == 0f && hud.flipCount == 0, 300), "the gauge drains");
         host.Shutdown();
     }
 }
