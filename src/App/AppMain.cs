@@ -21,8 +21,25 @@ internal static class AppMain
 
     public static int Run(string[] args)
     {
+        // The child the window's display check starts: it only opens a hidden window and reports.
+        if (args.Length > 0 && args[0] == GhostTrial.Engine.Raylib.DisplayCheck.ProbeArgument)
+        {
+            return GhostTrial.Engine.Raylib.DisplayCheck.RunProbe(antialias: !args.Contains("--no-msaa"));
+        }
+        GhostTrial.Engine.Raylib.DisplayCheck.ProbeEnabled = true;
+
         // Folder and mode options apply to every command; what is left names the command.
-        string[] rest = EngineApp.Configure(args);
+        string[] rest;
+        try
+        {
+            rest = EngineApp.Configure(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("GhostTrial: " + e.Message + ".");
+            return 2;
+        }
+
         if (rest.Length > 0 && rest[0] is "--version" or "-v")
         {
             Console.WriteLine("GhostTrial " + EngineApp.Version);
