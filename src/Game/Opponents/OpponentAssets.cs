@@ -53,6 +53,9 @@ public static class OpponentAssets
         assets.blackMaterial = new Material("GhostBurnt", new Color(0.05f, 0.05f, 0.06f));
         assets.blastEffect = Effect("GhostBlast", BlastLook);
         assets.splashEffect = Effect("ReplaySplash", SplashLook);
+        // Every rider wears the striped suit, tinted by the suit or ghost colour.
+        assets.plrCharacterTextures = BikeCatalog.Models.Select((_, i) => (Texture?)RiderTextures.Suit("RiderSuit" + (i + 1))).ToArray();
+        assets.oppCharacterTextures = names.Select((_, i) => (Texture?)RiderTextures.Suit("OpponentSuit" + (i + 1))).ToArray();
         assets.IsAnimCharacterPresent = true;
         assets.opponentIcon = IconTemplate();
         assets.animationCharacter = FigureTemplate(PlayerGhostMaterial());
@@ -129,6 +132,7 @@ public static class OpponentAssets
         var animated = new GameObject("Animated");
         animated.Transform.SetParent(figure.Transform, false);
         RiderBuilder.BuildPosedFigure(animated.Transform, human: true, material, layer: 0);
+        RiderClips.AddPlayer(animated, "STANDING");
         animated.AddComponent<AnimationHandlingReplay>().leftRightAnimation = true;
         follower.animationCharacter = animated;
         follower.characterMeshes = [animated];

@@ -38,6 +38,7 @@ public static partial class GameplayHud
             BuildReplay(root, layout, manager, handler),
             BuildLoadingPanels(root, layout.Loading),
             BuildDoors(root, layout.Doors));
+        FlipCaption.Build(root);
         view.Bind(manager);
         return manager;
     }
