@@ -50,6 +50,8 @@ public static class RideRunner
         }.Prepare();
         GameplayLevelContent.RegisterAll();
         GameplayScene.CheckContent();
+        // A tool reports a level file it cannot use (the window shows it on a panel instead).
+        LevelLibrary.Load(options.Level);
         if (options.RecordOpponent is int k)
         {
             GameplayLevelContent.Extra = context =>
@@ -126,6 +128,6 @@ public static class RideRunner
         }
 
         string path = GhostDataHandler.FilePath(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name);
-        return File.Exists(path) ? GhostFileReader.Read(File.ReadAllBytes(path)).FinishedTime : null;
+        return File.Exists(path) ? GhostFileReader.Read(GhostFileLoader.ReadFile(path)).FinishedTime : null;
     }
 }
