@@ -50,11 +50,22 @@ public sealed class GoogleMobileAdsHandler : Component
     private bool duplicate;
     private bool bannerWaiting;
 
+    private static bool fullScreenUp;
+    private static int fullScreenClosedFrame = -1;
+
     static GoogleMobileAdsHandler() => ClassState.Register(() =>
     {
         instance = null;
         providerFactory = null;
+        fullScreenUp = false;
+        fullScreenClosedFrame = -1;
     });
+
+    /// <summary>
+    /// True while a full-screen ad has the screen, and in the frame it closed: the screens below leave the
+    /// keyboard to it (the key that closed it does not reach them too).
+    /// </summary>
+    public static bool FullScreenAdHasKeys => fullScreenUp || fullScreenClosedFrame == Time.FrameCount;
 
     /// <summary>The rewarded controller.</summary>
     public RewardedAdController? RewardAdControler => rewardBasedVideo;
@@ -158,7 +169,15 @@ public sealed class GoogleMobileAdsHandler : Component
     }
 
     /// <summary>Raises <see cref="AdsStatus"/> (the full-screen controllers).</summary>
-    public void RaiseAdsStatus(bool adStatus) => AdsStatus?.Invoke(adStatus);
+    public void RaiseAdsStatus(bool adStatus)
+    {
+        fullScreenUp = adStatus;
+        if (!adStatus)
+        {
+            fullScreenClosedFrame = Time.FrameCount;
+        }
+        AdsStatus?.Invoke(adStatus);
+    }
 
     /// <summary>Mutes every source of the sound player while a full-screen ad is up and lets them play again after.</summary>
     public void OnAdsConfigured(bool adStatus)
