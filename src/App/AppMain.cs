@@ -36,7 +36,7 @@ internal static class AppMain
 
         // Tool subcommands are dispatched here, one line each.
         if (Commands.GhostReportCommand.Matches(rest)) return InspectGhost(rest);
-        if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error);
+        if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error, keepProgress: NamesDataDir(args));
         if (Commands.BenchCommand.Matches(rest)) return Commands.BenchCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.RecordOpponentsCommand.Matches(rest)) return Commands.RecordOpponentsCommand.Run(rest, Console.Out, Console.Error);
 
@@ -49,6 +49,9 @@ internal static class AppMain
 
         return WindowCommand.Run(rest);
     }
+
+    // Whether the player's data folder was named on the command line (a tool then works on it).
+    private static bool NamesDataDir(string[] args) => args.Any(a => a == "--data-dir" || a.StartsWith("--data-dir=", StringComparison.Ordinal));
 
     // Recordings of the game's bikes replay as placeholders built from the bikes' appearances.
     private static int InspectGhost(string[] args)

@@ -28,4 +28,10 @@ public sealed record RideOptions
 
     /// <summary>Bike model, by selection index.</summary>
     public int Bike { get; init; }
+
+    /// <summary>
+    /// The ride is part of a player's progress: the level and bike tables are set up first as the menus do, and
+    /// after a finish the results screen plays out (best time, stars, reward) and the store is written.
+    /// </summary>
+    public bool KeepProgress { get; init; }
 }
