@@ -11,7 +11,8 @@ internal static class AppMain
           --version                    print the version
           ghost inspect FILE           print what a .ghost file holds, as JSON
           ride --level N [--skill S] [--seed K]
-                                       ride level N headless with the autopilot, print the outcome as JSON
+                                       ride level N headless with the autopilot, print the outcome as JSON;
+                                       with --data-dir the outcome is kept in that folder as a played race
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
           bench [--level N] [--frames F]
                                        the game's headless frame cost in a race and its allocation per frame
