@@ -10,12 +10,13 @@ internal static class AppMain
           (no command)                 open the game window
           --version                    print the version
           ghost inspect FILE           print what a .ghost file holds, as JSON
-          ride --level N [--skill S] [--seed K]
+          ride --level N [--skill S] [--seed K] [--fps F]
                                        ride level N headless with the autopilot, print the outcome as JSON;
                                        with --data-dir the outcome is kept in that folder as a played race
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
-          bench [--level N] [--frames F]
-                                       the game's headless frame cost in a race and its allocation per frame
+          bench [--window] [--level N] [--frames F]
+                                       the game's headless frame cost in a race, its allocation per frame and
+                                       a whole race's real-time factor; --window: the window's figures as JSON
         Options: --data-dir PATH (persistent data folder), --shipped-dir PATH, --dev
         """;
 

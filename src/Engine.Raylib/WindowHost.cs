@@ -26,8 +26,8 @@ public static class WindowHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
+        if (Antialiasing.Multisample(options.Antialias)) flags |= ConfigFlags.Msaa4xHint;
+        if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
@@ -36,6 +36,7 @@ public static class WindowHost
             return 2;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        Antialiasing.NoteRenderer();
         int exitCode = 0;
         try
         {
@@ -58,6 +59,8 @@ public static class WindowHost
         using var ui = new UiPainter(textures);
         using var audio = new AudioPlayer(options.Audio);
         var times = new FrameTimes();
+        var bench = options.Benchmark ? new BenchFigures(options.Frames) : null;
+        bool fixedClock = options.ScreenshotPath != null || bench != null;
         var clock = new Stopwatch();
         int appliedFps = int.MinValue;
 
@@ -69,7 +72,13 @@ public static class WindowHost
         {
             clock.Restart();
             times.BeginFrame(frame);
-            int fps = options.ScreenshotPath != null ? 0 : Math.Max(0, Time.TargetFrameRate);
+            bench?.BeginFrame(frame);
+            if (bench != null && bench.Done(frame))
+            {
+                Console.WriteLine(bench.Json());
+                return 0;
+            }
+            int fps = fixedClock ? 0 : Math.Max(0, Time.TargetFrameRate);
             if (fps != appliedFps)
             {
                 RL.SetTargetFPS(fps);
@@ -83,8 +92,8 @@ public static class WindowHost
             Screen.SetSize(w, h);
             ReportFocus();
 
-            // Screenshots run on a fixed 60 Hz clock so the same frame count always shows the same moment.
-            float dt = frame == 1 || options.ScreenshotPath != null ? 1f / 60f : RL.GetFrameTime();
+            // Screenshots and the benchmark run on a fixed 60 Hz clock so the same frame count always shows the same moment.
+            float dt = frame == 1 || fixedClock ? 1f / 60f : RL.GetFrameTime();
             input.Poll(feed, h, dt);
             feed.BeginFrame();
             EngineLoop.RunFrame(dt);
@@ -102,6 +111,8 @@ public static class WindowHost
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
             else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
             RL.EndDrawing();
+            bench?.FrameShown(frame, scene.LastDrawCount);
+            if (bench != null) continue;
             if (last)
             {
                 if (options.ReportFrameTimes || options.ScreenshotPath != null) Console.WriteLine(times.Report(w, h, scene.LastDrawCount));

@@ -32,12 +32,43 @@ public sealed class RideCommandTests : IDisposable
     [InlineData("ride")]
     [InlineData("ride", "--level", "1", "--skill", "reckless")]
     [InlineData("ride", "--level", "x")]
+    [InlineData("ride", "--level", "1", "--fps", "0")]
+    [InlineData("ride", "--level", "1", "--fps", "sixty")]
     public void Bad_arguments_exit_1_with_a_message_and_nothing_on_stdout(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(1, code);
         Assert.Equal(string.Empty, stdout);
         Assert.StartsWith("ride: ", stderr);
+    }
+
+    [Fact]
+    public void Broken_bike_content_refuses_the_ride_with_the_located_error()
+    {
+        string shipped = Directory.CreateTempSubdirectory("ride-broken-bikes-").FullName;
+        try
+        {
+            foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Data"), "*", SearchOption.AllDirectories))
+            {
+                string to = Path.Combine(shipped, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "Data"), file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+            string assembly = Path.Combine(shipped, "Bikes", "assembly.json");
+            File.WriteAllText(assembly, File.ReadAllText(assembly).Replace("\"radius\": \"wheelRadius\"", "\"radius\": \"wheelRadius - 1\"", StringComparison.Ordinal));
+            Engine.App.SetShippedDataPath(shipped);
+
+            var (code, stdout, stderr) = Run("ride", "--level", "1");
+
+            Assert.Equal(1, code);
+            Assert.Equal(string.Empty, stdout);
+            Assert.StartsWith("ride: " + assembly + ": $.wheel.radius: must be greater than 0", stderr);
+        }
+        finally
+        {
+            Engine.App.SetShippedDataPath(null);
+            Directory.Delete(shipped, recursive: true);
+        }
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed partial class Rigidbody : Component
             mass = float.IsFinite(value) ? MathF.Max(1e-7f, value) : mass;
             if (Body != null)
             {
-                PhysicsWorld.UpdateMass(this);
+                NativeBodies.UpdateMass(this);
             }
         }
     }
@@ -78,7 +78,7 @@ public sealed partial class Rigidbody : Component
             isKinematic = value;
             if (Body != null)
             {
-                PhysicsWorld.ApplyMotionType(this);
+                NativeBodies.ApplyMotionType(this);
             }
         }
     }
@@ -93,7 +93,7 @@ public sealed partial class Rigidbody : Component
             if (Body != null)
             {
                 Body.AllowedMotion = AllowedMotion(constraints);
-                PhysicsWorld.UpdateMass(this);
+                NativeBodies.UpdateMass(this);
             }
         }
     }
@@ -164,7 +164,7 @@ public sealed partial class Rigidbody : Component
         set
         {
             Transform.Position = value;
-            PhysicsWorld.Teleport(this);
+            NativeBodies.Teleport(this);
         }
     }
 
@@ -175,7 +175,7 @@ public sealed partial class Rigidbody : Component
         set
         {
             Transform.Rotation = value;
-            PhysicsWorld.Teleport(this);
+            NativeBodies.Teleport(this);
         }
     }
 

@@ -10,6 +10,9 @@ namespace GhostTrial.Engine.Physics;
 /// <summary>
 /// The physics world of the running scene: the engine's bodies, colliders and joints mirrored into the
 /// physics engine, stepped once per fixed step. Rebuilt after a scene unload and on an engine reset.
+/// It keeps the registries; the passes of a step are its collaborators: <see cref="ColliderShapes"/>,
+/// <see cref="NativeBodies"/>, <see cref="BodyPreparation"/>, <see cref="JointPreparation"/>,
+/// <see cref="PoseWriteBack"/>, <see cref="TriggerPass"/> and <see cref="ContactPass"/>.
 /// </summary>
 internal static partial class PhysicsWorld
 {
@@ -18,16 +21,16 @@ internal static partial class PhysicsWorld
 
     private static readonly PhysicsSystem system = new();
     private static readonly CollisionFilter filter = new();
-    private static readonly List<Rigidbody> bodies = new();
-    private static readonly List<Collider> colliders = new();
-    private static readonly List<Collider> triggers = new();
-    private static readonly List<Joint> joints = new();
-    private static readonly Dictionary<ulong, Collider> byShape = new();
-    private static readonly HashSet<ColliderPair> ignoredPairs = new();
-    private static readonly TriggerTracker triggerPairs = new();
-    private static readonly ContactTracker contactPairs = new();
+    internal static readonly List<Rigidbody> bodies = new();
+    internal static readonly List<Collider> colliders = new();
+    internal static readonly List<Collider> triggers = new();
+    internal static readonly List<Joint> joints = new();
+    internal static readonly Dictionary<ulong, Collider> byShape = new();
+    internal static readonly HashSet<ColliderPair> ignoredPairs = new();
+    internal static readonly TriggerTracker triggerPairs = new();
+    internal static readonly ContactTracker contactPairs = new();
     private static readonly List<Collider> scratchColliders = new();
-    private static JWorld world;
+    internal static JWorld world;
     private static int nextColliderId;
     private static bool rebuildPending;
 
@@ -120,9 +123,9 @@ internal static partial class PhysicsWorld
 
         rb.IsRegistered = true;
         bodies.Add(rb);
-        CreateNativeBody(rb);
-        ReattachBelow(rb.Transform);
-        UpdateMass(rb);
+        NativeBodies.CreateNativeBody(rb);
+        ColliderShapes.ReattachBelow(rb.Transform);
+        NativeBodies.UpdateMass(rb);
     }
 
     public static void RemoveBody(Rigidbody rb)
@@ -142,7 +145,7 @@ internal static partial class PhysicsWorld
         scratchColliders.AddRange(rb.OwnedColliders);
         foreach (var c in scratchColliders)
         {
-            DetachShapes(c);
+            ColliderShapes.DetachShapes(c);
         }
 
         if (body != null && body.IsValid)
@@ -153,117 +156,10 @@ internal static partial class PhysicsWorld
         rb.Body = null;
         foreach (var c in scratchColliders)
         {
-            AttachShapes(c);
+            ColliderShapes.AttachShapes(c);
         }
 
         scratchColliders.Clear();
-    }
-
-    public static void ApplyMotionType(Rigidbody rb)
-    {
-        var body = rb.Body!;
-        if (rb.IsKinematic)
-        {
-            body.MotionType = MotionType.Kinematic;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            body.EnableCcd = false;
-        }
-        else
-        {
-            body.MotionType = MotionType.Dynamic;
-            body.EnableCcd = rb.ContinuousCollision;
-        }
-
-        UpdateMass(rb);
-    }
-
-    /// <summary>Moves the body to its transform's pose at once.</summary>
-    public static void Teleport(Rigidbody rb)
-    {
-        var body = rb.Body;
-        if (body == null)
-        {
-            return;
-        }
-
-        var t = rb.Transform;
-        Vector3 p = t.Position;
-        Quaternion q = t.Rotation;
-        body.Position = p.ToJ();
-        body.Orientation = q.ToJ();
-        rb.WrittenPosition = p;
-        rb.WrittenRotation = q;
-        rb.SyncedVersion = t.Version;
-    }
-
-    /// <summary>Sets mass and inertia from the solid shapes, scaled to the body's mass.</summary>
-    public static void UpdateMass(Rigidbody rb)
-    {
-        var body = rb.Body;
-        if (body == null)
-        {
-            return;
-        }
-
-        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
-        float volume = 0f;
-        foreach (var c in rb.OwnedColliders)
-        {
-            if (c.IsTrigger || !c.HasVolume)
-            {
-                continue;
-            }
-
-            foreach (var shape in c.Shapes)
-            {
-                shape.CalculateMassInertia(out var shapeInertia, out _, out float shapeMass);
-                inertia += shapeInertia;
-                volume += shapeMass;
-            }
-        }
-
-        float mass = rb.Mass;
-        if (volume > 1e-9f && JSymmetricMatrix.Inverse(inertia, out _))
-        {
-            inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
-        }
-        else
-        {
-            // No solid shape: a solid ball of radius 0.5.
-            inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
-        }
-
-        body.SetMassInertia(inertia, mass);
-    }
-
-    private static void CreateNativeBody(Rigidbody rb)
-    {
-        var body = world.CreateRigidBody();
-        body.Tag = rb;
-        body.Damping = (0f, 0f);
-        body.AffectedByGravity = false;
-        var t = rb.Transform;
-        Vector3 p = t.Position;
-        Quaternion q = t.Rotation;
-        body.Position = p.ToJ();
-        body.Orientation = q.ToJ();
-        rb.WrittenPosition = p;
-        rb.WrittenRotation = q;
-        rb.SyncedVersion = t.Version;
-        rb.Body = body;
-        body.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
-        if (rb.IsKinematic)
-        {
-            body.MotionType = MotionType.Kinematic;
-        }
-        else
-        {
-            body.EnableCcd = rb.ContinuousCollision;
-            var (v, w) = rb.StoredVelocity;
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
-        }
     }
 
     // ---- colliders ----------------------------------------------------------------------------
@@ -282,7 +178,7 @@ internal static partial class PhysicsWorld
             triggers.Add(c);
         }
 
-        AttachShapes(c);
+        ColliderShapes.AttachShapes(c);
     }
 
     public static void RemoveCollider(Collider c)
@@ -297,7 +193,7 @@ internal static partial class PhysicsWorld
         triggers.Remove(c);
         triggerPairs.EndAll(c);
         contactPairs.EndAll(world, c);
-        DetachShapes(c);
+        ColliderShapes.DetachShapes(c);
     }
 
     /// <summary>A destroyed collider takes its ignored pairs with it.</summary>
@@ -313,8 +209,8 @@ internal static partial class PhysicsWorld
     {
         if (c.Registered)
         {
-            DetachShapes(c);
-            AttachShapes(c);
+            ColliderShapes.DetachShapes(c);
+            ColliderShapes.AttachShapes(c);
         }
     }
 
@@ -333,129 +229,8 @@ internal static partial class PhysicsWorld
 
         if (c.Owner != null)
         {
-            UpdateMass(c.Owner);
+            NativeBodies.UpdateMass(c.Owner);
         }
-    }
-
-    /// <summary>Gives the colliders below a new or removed body to the body that now owns them.</summary>
-    private static void ReattachBelow(Transform root)
-    {
-        scratchColliders.Clear();
-        foreach (var c in colliders)
-        {
-            if ((c.Transform == root || c.Transform.IsChildOf(root)) && c.FindOwner() != c.Owner)
-            {
-                scratchColliders.Add(c);
-            }
-        }
-
-        foreach (var c in scratchColliders)
-        {
-            DetachShapes(c);
-            AttachShapes(c);
-        }
-
-        scratchColliders.Clear();
-    }
-
-    private static void AttachShapes(Collider c)
-    {
-        var t = c.Transform;
-        Vector3 scale = t.LossyScale;
-        Vector3 position = t.Position;
-        Quaternion rotation = t.Rotation;
-        c.SyncedParent = t.Parent;
-        c.SyncedScale = scale;
-        var owner = c.FindOwner();
-        if (owner?.Body != null)
-        {
-            var (relPos, relRot) = RelativePose(owner.Transform, t);
-            BuildShapes(c, scale, relPos, relRot);
-            foreach (var shape in c.Shapes)
-            {
-                owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                byShape[shape.ShapeId] = c;
-            }
-
-            c.Owner = owner;
-            owner.OwnedColliders.Add(c);
-            c.SyncedPosition = relPos;
-            c.SyncedRotation = relRot;
-            UpdateMass(owner);
-        }
-        else
-        {
-            var body = world.CreateRigidBody();
-            body.Tag = c;
-            body.Position = position.ToJ();
-            body.Orientation = rotation.ToJ();
-            BuildShapes(c, scale, Vector3.Zero, Quaternion.Identity);
-            foreach (var shape in c.Shapes)
-            {
-                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                byShape[shape.ShapeId] = c;
-            }
-
-            body.MotionType = MotionType.Static;
-            c.StaticBody = body;
-            c.SyncedPosition = position;
-            c.SyncedRotation = rotation;
-        }
-
-        c.SyncedVersion = t.Version;
-    }
-
-    /// <summary>Builds a collider's shapes; a shape the physics engine refuses (a flat hull, say) leaves it empty with a warning.</summary>
-    private static void BuildShapes(Collider c, Vector3 scale, Vector3 position, Quaternion rotation)
-    {
-        try
-        {
-            c.BuildShapes(scale, position, rotation, c.Shapes);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            c.Shapes.Clear();
-            Log.Warning($"Collider '{c.Name}' has no usable shape and collides with nothing: {e.Message}");
-        }
-    }
-
-    private static void DetachShapes(Collider c)
-    {
-        var owner = c.Owner;
-        foreach (var shape in c.Shapes)
-        {
-            byShape.Remove(shape.ShapeId);
-            if (owner?.Body != null && shape.RigidBody == owner.Body)
-            {
-                owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            }
-        }
-
-        if (c.StaticBody != null && c.StaticBody.IsValid)
-        {
-            world.Remove(c.StaticBody);
-        }
-
-        c.Shapes.Clear();
-        c.StaticBody = null;
-        c.Owner = null;
-        if (owner != null)
-        {
-            owner.OwnedColliders.Remove(c);
-            UpdateMass(owner);
-        }
-    }
-
-    /// <summary>Pose of a child transform in the frame of an ancestor (or the same) transform.</summary>
-    private static (Vector3 Position, Quaternion Rotation) RelativePose(Transform frame, Transform child)
-    {
-        if (frame == child)
-        {
-            return (Vector3.Zero, Quaternion.Identity);
-        }
-
-        Quaternion inverse = Quaternion.Inverse(frame.Rotation);
-        return (Vector3.Transform(child.Position - frame.Position, inverse), Quaternion.Normalize(inverse * child.Rotation));
     }
 
     // ---- joints -------------------------------------------------------------------------------

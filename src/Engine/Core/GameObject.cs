@@ -63,21 +63,21 @@ public sealed class GameObject : EngineObject
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Finds an active object by name (a path with '/' starts from a root object).</summary>
-    public static GameObject? Find(string name) => World.FindActive(name);
+    public static GameObject? Find(string name) => WorldLookup.FindActive(name);
 
     /// <summary>Finds an active object with a tag.</summary>
-    public static GameObject? FindWithTag(string tag) => World.FindActiveWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => WorldLookup.FindActiveWithTag(tag);
 
     /// <summary>All active objects with a tag.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.FindAllActiveWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => WorldLookup.FindAllActiveWithTag(tag);
 
     /// <summary>The first enabled component of a type on an active object, if any.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class => World.FindComponent<T>(includeInactive);
+        where T : class => WorldLookup.FindComponent<T>(includeInactive);
 
     /// <summary>Every component of a type on active objects (or all objects).</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class => World.FindComponents<T>(includeInactive);
+        where T : class => WorldLookup.FindComponents<T>(includeInactive);
 
     /// <summary>Sets the object's own active flag; components below are enabled or disabled as needed.</summary>
     public void SetActive(bool value)

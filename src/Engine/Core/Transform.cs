@@ -258,7 +258,7 @@ public sealed class Transform : EngineObject
     }
 
     /// <summary>Position among the parent's children.</summary>
-    public int GetSiblingIndex() => parent == null ? World.RootIndexOf(this) : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent == null ? WorldLookup.RootIndexOf(this) : parent.children.IndexOf(this);
 
     /// <summary>Moves this transform to a position among its siblings.</summary>
     public void SetSiblingIndex(int index)

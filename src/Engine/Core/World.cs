@@ -5,7 +5,8 @@ namespace GhostTrial.Engine;
 /// <summary>
 /// Every live scene object and component of the running game, the per-phase update lists, the
 /// start queue, activation batches and deferred destruction. Lists only change at fixed points:
-/// additions are seen from the next pass, removals are compacted at the end of the frame.
+/// additions are seen from the next pass, removals are compacted at the end of the frame. Finding
+/// objects by name, tag or component is <see cref="WorldLookup"/>'s.
 /// </summary>
 internal static class World
 {
@@ -34,6 +35,9 @@ internal static class World
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public static IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>The same list, for lookups that walk it without an enumerator on the heap (<see cref="WorldLookup"/>).</summary>
+    internal static List<GameObject> ObjectList => objects;
 
     public static void Register(GameObject obj) => objects.Add(obj);
 
@@ -241,128 +245,6 @@ internal static class World
         destroyQueue.Clear();
         batchDepth = 0;
         listsNeedCompaction = false;
-    }
-
-    public static int RootIndexOf(Transform t)
-    {
-        int index = 0;
-        foreach (var o in objects)
-        {
-            if (o.Transform.Parent == null && !o.IsDestroyed)
-            {
-                if (o.Transform == t)
-                {
-                    return index;
-                }
-
-                index++;
-            }
-        }
-
-        return -1;
-    }
-
-    public static GameObject? FindActive(string name)
-    {
-        if (name.Contains('/'))
-        {
-            string rootName = name[..name.IndexOf('/')];
-            foreach (var o in objects)
-            {
-                if (o.Transform.Parent == null && o.Name == rootName && o.ActiveInHierarchy)
-                {
-                    var t = o.Transform.Find(name[(name.IndexOf('/') + 1)..]);
-                    if (t != null && t.GameObject.ActiveInHierarchy)
-                    {
-                        return t.GameObject;
-                    }
-                }
-            }
-
-            return null;
-        }
-
-        foreach (var o in objects)
-        {
-            if (o.Name == name && !o.IsDestroyed && o.ActiveInHierarchy)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
-
-    public static GameObject? FindActiveWithTag(string tag)
-    {
-        foreach (var o in objects)
-        {
-            if (o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
-
-    public static GameObject[] FindAllActiveWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var o in objects)
-        {
-            if (o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy)
-            {
-                list.Add(o);
-            }
-        }
-
-        return list.ToArray();
-    }
-
-    public static T? FindComponent<T>(bool includeInactive)
-        where T : class
-    {
-        foreach (var o in objects)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy))
-            {
-                continue;
-            }
-
-            foreach (var c in o.Components)
-            {
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled))
-                {
-                    return t;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    public static List<T> FindComponents<T>(bool includeInactive)
-        where T : class
-    {
-        var list = new List<T>();
-        foreach (var o in objects)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy))
-            {
-                continue;
-            }
-
-            foreach (var c in o.Components)
-            {
-                if (c is T t && !c.IsDestroyed)
-                {
-                    list.Add(t);
-                }
-            }
-        }
-
-        return list;
     }
 
     private static void DestroyHierarchy(GameObject go)

@@ -22,6 +22,8 @@ public static class RideBenchmark
     {
         string scene = new RaceEntry { Level = level, Mode = RaceEntryMode.Direct, Autopilot = AutopilotSkill.Medium, FreshStart = true }.Prepare();
         GameplayLevelContent.RegisterAll();
+        // Content a race cannot start with is reported, not measured.
+        GameplayScene.CheckContent();
         var host = new HeadlessHost(1f / 60f);
         host.Load(scene);
         host.Step(warmup);

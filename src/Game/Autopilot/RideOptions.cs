@@ -29,6 +29,9 @@ public sealed record RideOptions
     /// <summary>Bike model, by selection index.</summary>
     public int Bike { get; init; }
 
+    /// <summary>Frames per second of the headless ride; the outcome does not depend on it.</summary>
+    public float FramesPerSecond { get; init; } = RideRunner.FrameRate;
+
     /// <summary>
     /// The ride is part of a player's progress: the level and bike tables are set up first as the menus do, and
     /// after a finish the results screen plays out (best time, stars, reward) and the store is written.

@@ -16,7 +16,7 @@ namespace GhostTrial.Game.Autopilot;
 /// </summary>
 public static class RideRunner
 {
-    /// <summary>Frames per second of a headless ride.</summary>
+    /// <summary>Frames per second of a headless ride unless the options choose another rate.</summary>
     public const float FrameRate = 60f;
 
     /// <summary>Game seconds the results screen is given to play out (stars, badges, the balance counting up).</summary>
@@ -28,6 +28,12 @@ public static class RideRunner
     /// </summary>
     public static RideResult Run(RideOptions options)
     {
+        float fps = options.FramesPerSecond;
+        if (!float.IsFinite(fps) || fps < 1f || fps > 1000f)
+        {
+            throw new ArgumentException(FormattableString.Invariant($"frame rate {fps} is outside 1..1000 frames per second"));
+        }
+
         // Opponent files are recorded in the development environment, which saves into the shipped folder.
         var folders = options.Folders;
         if (options.RecordOpponent != null)
@@ -64,13 +70,14 @@ public static class RideRunner
         string? saved = null;
         GhostTool.OnSaved += name => saved = name;
 
-        var host = new HeadlessHost(1f / FrameRate);
+        var host = new HeadlessHost(1f / fps);
         host.Load(scene);
-        int maxFrames = (int)((options.MaxSeconds + 10f) * FrameRate);
+        int maxFrames = (int)((options.MaxSeconds + 10f) * fps);
+        int traceEvery = Math.Max(1, (int)MathF.Round(fps / 4f));
         for (int i = 0; i < maxFrames; i++)
         {
             host.Step();
-            if (options.Trace != null && i % 15 == 0 && BikeController.instance is { body: { } chassis } traced)
+            if (options.Trace != null && i % traceEvery == 0 && BikeController.instance is { body: { } chassis } traced)
             {
                 var p = chassis.Transform.Position;
                 options.Trace(FormattableString.Invariant(
@@ -87,7 +94,7 @@ public static class RideRunner
         bool finished = BodyTrigger.finish;
         if (finished)
         {
-            host.RunUntil(() => saved != null, (int)(10f * FrameRate));
+            host.RunUntil(() => saved != null, (int)(10f * fps));
             if (options.KeepProgress)
             {
                 host.StepSeconds(ResultsSeconds);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
+using GhostTrial.Game.Bike.Models;
 using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.LevelObjects;
 using GhostTrial.Game.Opponents;
@@ -37,8 +38,12 @@ public static class GameplayScene
     /// <summary>The scene name of a level number.</summary>
     public static string SceneName(int level) => ScenePrefix + level;
 
-    /// <summary>Throws the located error of a content file a race cannot start with (the HUD layout), for tools that must report it.</summary>
-    public static void CheckContent() => _ = HudLayoutFile.Current;
+    /// <summary>Throws the located error of a content file a race cannot start with (the HUD layout, the bikes), for tools that must report it.</summary>
+    public static void CheckContent()
+    {
+        _ = HudLayoutFile.Current;
+        BikeContent.ThrowIfBroken();
+    }
 
     /// <summary>Registers "level1".."level60".</summary>
     public static void RegisterAll()
@@ -51,13 +56,14 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// Builds the gameplay scene of a level number (called by the scene loader). With a HUD layout that
-    /// cannot be used no race is built: the scene shows the located error instead, and null is returned.
+    /// Builds the gameplay scene of a level number (called by the scene loader). With a HUD layout or bike
+    /// content that cannot be used no race is built: the scene shows the located error instead, and null is returned.
     /// </summary>
     public static GameplayContext? Build(int level)
     {
         var layout = HudLayoutFile.TryCurrent(out string? error);
-        if (layout == null)
+        error ??= BikeContent.Problem;
+        if (layout == null || error != null)
         {
             ContentErrorNotice.Build(error!);
             return null;

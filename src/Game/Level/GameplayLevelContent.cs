@@ -37,6 +37,8 @@ public static class GameplayLevelContent
     /// <summary>Builds the level content of a gameplay scene.</summary>
     public static void Build(GameplayContext context)
     {
+        // Broken bike content refuses the race with its located error (the bike could not be built).
+        BikeContent.ThrowIfBroken();
         var data = LevelLibrary.Load(context.Level);
         LevelBuilder.Build(data);
         // The coin label's denominator: the coins this level's file places.

@@ -20,8 +20,8 @@ public static class Scenery
             (Mesh.CreateTorus(0.28f, 0.05f, 20, 8), toZ));
     }
 
-    /// <summary>Builds the background of a level.</summary>
-    public static void Build(GameObject root, LevelData data, LevelTheme theme)
+    /// <summary>Builds the background of a level under a "Scenery" child of the root; returns that child.</summary>
+    public static GameObject Build(GameObject root, LevelData data, LevelTheme theme)
     {
         var scenery = new GameObject("Scenery");
         scenery.Transform.SetParent(root.Transform, false);
@@ -58,6 +58,8 @@ public static class Scenery
             Prop(scenery, "Trunk", trunkMesh, trunk, new Vector3(x, y + 1.1f, z), Vector3.One);
             Prop(scenery, "Crown", crownMesh, leaves, new Vector3(x, y + 2.8f, z), new Vector3(1f, 1.15f, 1f) * (0.8f + (float)rng.NextDouble() * 0.5f));
         }
+
+        return scenery;
     }
 
     /// <summary>A checkpoint flag on a pole; it bounces when the rider passes.</summary>
@@ -72,8 +74,8 @@ public static class Scenery
         return flag;
     }
 
-    /// <summary>The finish arch: two posts and a chequered banner.</summary>
-    public static void FinishArch(GameObject root, ZoneData f)
+    /// <summary>The finish arch: two posts and a chequered banner; returns the arch.</summary>
+    public static GameObject FinishArch(GameObject root, ZoneData f)
     {
         var arch = new GameObject("FinishArch");
         arch.Transform.SetParent(root.Transform, false);
@@ -84,6 +86,7 @@ public static class Scenery
         Prop(arch, "PostFar", postMesh, post, new Vector3(f.X, bottom + 2.5f, 3.2f), Vector3.One);
         var banner = new Material("Chequer", Color.White) { MainTexture = Chequer() };
         Prop(arch, "Banner", Mesh.CreateBox(new Vector3(0.2f, 1f, 6.7f)), banner, new Vector3(f.X, bottom + 5f, 0f), Vector3.One);
+        return arch;
     }
 
     /// <summary>Arrows on the ground that mark a speed zone.</summary>

@@ -17,24 +17,18 @@ public sealed partial class RecordingManager
     {
         if (isOpponentRecording)
         {
-            StopOpponentRecordings();
+            Recorder.StopOpponents();
             return;
         }
-        var tool = Tool;
+        var tool = RaceGhostTool.Get();
         if (tool != null)
         {
-            foreach (string id in _opponents_UniqId)
-            {
-                if (tool.isReplaying(id))
-                {
-                    tool.stopReplaying(id);
-                }
-            }
+            Copies.StopListedOpponents(tool);
         }
         StopRecording(_playerFileName);
-        if (tool != null && tool.isReplaying(_playerUniqId))
+        if (tool != null)
         {
-            tool.stopReplaying(_playerUniqId);
+            Copies.StopListedPlayer(tool);
         }
     }
 
@@ -53,40 +47,46 @@ public sealed partial class RecordingManager
     {
         if (isOpponentRecording)
         {
-            StopOpponentRecordings();
+            Recorder.StopOpponents();
             return;
         }
         StopRecording(_playerFileName);
-        StopListedCopies();
+        Copies.StopListed();
     }
 
     /// <summary>Leaving for the next level: every replay stops.</summary>
-    public void On_Loaded_NextLevel() => StopListedCopies();
+    public void On_Loaded_NextLevel() => Copies.StopListed();
 
-    /// <summary>The game was lost: the opponents stand still.</summary>
-    public void PauseAllReplaying()
+    /// <summary>The bike has been created: a restarted scene past the first slot starts recording at once.</summary>
+    public void StartPlayerRecording()
     {
-        foreach (string id in _opponents_UniqId)
+        if (!ScrollLevel.isComingFromAreaScene && ScrollLevel.index != 0)
         {
-            PauseReplaying(id);
+            StartRecording(RecordedName);
         }
     }
 
-    private void On_Player_Dead()
+    /// <summary>The loading bar is done: past the first slot the opponents resume and the player's recording starts.</summary>
+    public void On_Loading_Completed()
     {
-        // Nothing to do for the ghosts; the loss pauses them through PauseAllReplaying.
-    }
-
-    private void On_Restart_FromCheckPoint()
-    {
-        // The player's recording keeps running through a checkpoint restart.
-    }
-
-    private void StopOpponentRecordings()
-    {
-        foreach (string name in _opponents_FileName)
+        if (ScrollLevel.index == 0)
         {
-            StopRecording(name);
+            return;
+        }
+        if (!isOpponentRecording)
+        {
+            Copies.ResumeOpponents();
+        }
+        StartRecording(RecordedName);
+    }
+
+    /// <summary>The help screen was closed: the player's recording starts and, on the first slot, the opponents resume.</summary>
+    public void HelpScreenDeactived()
+    {
+        StartRecording(RecordedName);
+        if (ScrollLevel.index == 0)
+        {
+            Copies.ResumeOpponents();
         }
     }
 }

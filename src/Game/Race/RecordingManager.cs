@@ -10,7 +10,10 @@ namespace GhostTrial.Game.Race;
 /// <summary>
 /// Runs the ghost side of one race: resolves the level and its three opponent recordings, has them
 /// copied, loaded and started in step with the player, records the player, saves that recording when
-/// the level is completed, and can show the player's run again beside the opponents.
+/// the level is completed, and can show the player's run again beside the opponents. It holds the
+/// race's fields and events and hands the work to <see cref="RaceLevelSetup"/> (level and opponents),
+/// <see cref="ReplayCopies"/> (the playable copies), <see cref="PlayerRecorder"/> (recordings),
+/// <see cref="OpponentFinishTimes"/>, <see cref="PlayerReplayShow"/> and <see cref="RaceEventWiring"/>.
 /// </summary>
 public sealed partial class RecordingManager : Component
 {
@@ -100,6 +103,18 @@ public sealed partial class RecordingManager : Component
     public int countOpponent;
 
     [NonSerialized] private bool subscribed;
+    [NonSerialized] private ReplayCopies? copies;
+    [NonSerialized] private PlayerRecorder? recorder;
+    [NonSerialized] private PlayerReplayShow? replayShow;
+    [NonSerialized] private RaceEventWiring? wiring;
+
+    private RaceEventWiring Wiring => wiring ??= new RaceEventWiring(this);
+
+    private ReplayCopies Copies => copies ??= new ReplayCopies(this);
+
+    private PlayerRecorder Recorder => recorder ??= new PlayerRecorder(this);
+
+    private PlayerReplayShow ReplayShow => replayShow ??= new PlayerReplayShow(this, Copies);
 
     /// <summary>Name of the player's recording and of its file.</summary>
     public string playerFileName => _playerFileName;
@@ -136,35 +151,10 @@ public sealed partial class RecordingManager : Component
     /// The level number of a gameplay scene: from the level table when the player came from level
     /// selection (or the next-level button), otherwise the digits of the scene name (0 when it has none).
     /// </summary>
-    public static int ResolveLevel(string sceneName)
-    {
-        if (ScrollLevel.isComingFromAreaScene && LevelOrder.LevelOfSlot(ScrollLevel.index) is { } fromTable)
-        {
-            return fromTable;
-        }
-        return LevelFromName(sceneName);
-    }
+    public static int ResolveLevel(string sceneName) => RaceLevelSetup.ResolveLevel(sceneName);
 
     /// <summary>All digit characters of a name, in order, read as a decimal number; 0 when there are none (or too many to hold).</summary>
-    public static int LevelFromName(string name)
-    {
-        long value = 0;
-        bool any = false;
-        foreach (char c in name)
-        {
-            if (c is < '0' or > '9')
-            {
-                continue;
-            }
-            any = true;
-            value = value * 10 + (c - '0');
-            if (value > int.MaxValue)
-            {
-                return 0;
-            }
-        }
-        return any ? (int)value : 0;
-    }
+    public static int LevelFromName(string name) => RaceLevelSetup.LevelFromName(name);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -177,23 +167,19 @@ public sealed partial class RecordingManager : Component
             showOpponentReplay = true;
             TestingReplay = false;
         }
-        _opponents_FileName = new string[MAX_RECORDS];
         _opponents_UniqId = ["", "", ""];
         OpponentsOrder = OpponentOrders.Load();
 
         selectedLevel = ResolveLevel(Scenes.ActiveName);
         if (!isOpponentRecording && !TestingReplay)
         {
-            ChooseChallenger();
+            opponentNum = RaceLevelSetup.ChooseChallenger(selectedLevel, OpponentsOrder, opponentNum);
         }
         if (TestingReplay)
         {
             opponentNum = opponentReplayFileNum;
         }
-        for (int k = 1; k <= MAX_RECORDS; k++)
-        {
-            _opponents_FileName[k - 1] = "Level" + "_" + selectedLevel + "_" + k;
-        }
+        _opponents_FileName = RaceLevelSetup.OpponentFileNames(selectedLevel);
         if (opponentNum < 1)
         {
             opponentNum = 1;
@@ -209,16 +195,7 @@ public sealed partial class RecordingManager : Component
             return;
         }
         subscribed = true;
-        StreamFileReader.OnCompletedFileStream += LoadFile;
-        GhostTool.OnSaved += OnGhostSaved;
-        GamePlayUIManager.OnRestartGame += On_Game_Restarted;
-        GamePlayUIManager.OnRestartGameAfterPause += On_Game_Restarted_AfterPause;
-        GamePlayUIManager.OnLevelCompleted += On_Level_Completed;
-        GamePlayUIManager.OnLoadedFirstScene += On_Loaded_FirstScene;
-        GamePlayUIManager.OnLoadedNextLevel += On_Loaded_NextLevel;
-        GamePlayUIManager.OnPlayerDead += On_Player_Dead;
-        GamePlayUIManager.OnRestartFromCheckPoint += On_Restart_FromCheckPoint;
-        LoadingBar.OnLoadingCompleted += On_Loading_Completed;
+        Wiring.Subscribe();
 
         if (isOpponentRecording || !showOpponentReplay)
         {
@@ -240,22 +217,13 @@ public sealed partial class RecordingManager : Component
         if (subscribed)
         {
             subscribed = false;
-            StreamFileReader.OnCompletedFileStream -= LoadFile;
-            GhostTool.OnSaved -= OnGhostSaved;
-            GamePlayUIManager.OnRestartGame -= On_Game_Restarted;
-            GamePlayUIManager.OnRestartGameAfterPause -= On_Game_Restarted_AfterPause;
-            GamePlayUIManager.OnLevelCompleted -= On_Level_Completed;
-            GamePlayUIManager.OnLoadedFirstScene -= On_Loaded_FirstScene;
-            GamePlayUIManager.OnLoadedNextLevel -= On_Loaded_NextLevel;
-            GamePlayUIManager.OnPlayerDead -= On_Player_Dead;
-            GamePlayUIManager.OnRestartFromCheckPoint -= On_Restart_FromCheckPoint;
-            LoadingBar.OnLoadingCompleted -= On_Loading_Completed;
+            Wiring.Unsubscribe();
         }
         // A copy that finished loading after the scene's leave events (a restart while the files were
         // still copying) would otherwise play on in the next scene: the ghost parent outlives scenes.
         if (GhostTool.instance.Alive())
         {
-            StopListedCopies();
+            Copies.StopListed();
         }
         if (instance == this)
         {
@@ -274,21 +242,4 @@ public sealed partial class RecordingManager : Component
         ShowPlayerReplay();
         LoadReplaying("Level_1_1");
     }
-
-    // The stored challenge column picks the opponent; 3 or more keeps an earlier scene's choice, or draws one.
-    // A column outside 0..2 or a level outside the table cannot index the order table and is treated as "draw".
-    private void ChooseChallenger()
-    {
-        int column = StoredProgress.GetChallengeWith(selectedLevel);
-        if (column is >= 0 and <= 2 && selectedLevel >= 1 && selectedLevel <= OpponentsOrder.Length)
-        {
-            opponentNum = OpponentsOrder[selectedLevel - 1][column];
-        }
-        else if (opponentNum == 0)
-        {
-            opponentNum = RaceRandom.Range(1, MAX_RECORDS + 1);
-        }
-    }
-
-    private static void OnGhostSaved(string name) => Log.Info(name + " is saved");
 }

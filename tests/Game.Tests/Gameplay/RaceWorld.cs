@@ -30,6 +30,8 @@ internal sealed class RaceWorld : IDisposable
         bool development = false, Action<GameplayContext>? configure = null)
     {
         Root = Directory.CreateTempSubdirectory("race-tests-").FullName;
+        // The game's own bike content: every gameplay scene draws its riders and bikes from it.
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Data", "Bikes"), Path.Combine(Root, "shipped", "Bikes"));
         RaceEntry.StartFresh(new RaceDataFolders(Path.Combine(Root, "persistent"), Path.Combine(Root, "shipped"), development));
         Level = LevelOrder.levelOrders[slot];
         entry = new RaceEntry { Level = Level, Slot = slot, Mode = fromArea ? RaceEntryMode.FromLevelSelection : RaceEntryMode.Restart };
@@ -55,6 +57,15 @@ internal sealed class RaceWorld : IDisposable
     }
 
     public string Root { get; }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
 
     public int Level { get; }
 
@@ -137,6 +148,7 @@ internal sealed class RaceWorld : IDisposable
         GameplayScene.LevelContent = null;
         ClassState.ResetAll();
         App.SetDevelopment(null);
+        App.SetShippedDataPath(null);
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike.Models.Data;
 using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.LevelObjects;
 
@@ -21,9 +22,16 @@ public static class BikeBuilder
     /// <summary>Template path of bike number n.</summary>
     public static string TemplatePath(int number) => "Bikes/Bike" + number;
 
-    /// <summary>Registers every model's template and the appearances its recordings need.</summary>
+    /// <summary>
+    /// Registers every model's template and the appearances its recordings need. With broken bike
+    /// content nothing is registered: the located error is logged and no race can start.
+    /// </summary>
     public static void RegisterAll()
     {
+        if (BikeContent.Problem != null)
+        {
+            return;
+        }
         foreach (var model in BikeCatalog.Models)
         {
             var m = model;
@@ -32,15 +40,15 @@ public static class BikeBuilder
         }
     }
 
-    /// <summary>Builds a bike of a model at the origin (its chassis at the root's position).</summary>
+    /// <summary>Builds a bike of a model at the origin (its chassis at the root's position), as the bike content describes it.</summary>
     public static GameObject Build(BikeModel m)
     {
         GameLayers.Define();
+        var a = BikeContent.Assembly;
+        var s = BikeContent.SizesOf(m);
         int layer = GameLayers.Motorcycle;
         int n = m.Number;
-        var looks = new Looks(m);
-        float half = m.Wheelbase / 2f;
-        float axleY = -m.ChassisHeight;
+        var looks = new Looks(m, a);
 
         var root = new GameObject("Bike" + n) { Tag = GameTags.Player, Layer = layer };
 
@@ -49,65 +57,52 @@ public static class BikeBuilder
         var carrierGhost = carrier.AddComponent<Ghostable>();
         carrierGhost.id = BikeLooks.Id(n, "Carrier");
 
-        // Chassis.
-        var body = Part(root.Transform, BikePartNames.Body, Vector3.Zero, m.ChassisMass, layer);
-        body.Drag = m.Drag;
-        body.AngularDrag = m.AngularDrag;
-        var bodyBox = body.GameObject.AddComponent<BoxCollider>();
-        bodyBox.Size = new Vector3(m.Wheelbase * 0.62f, 0.3f, 0.36f);
-        bodyBox.Center = new Vector3(0f, 0.02f, 0f);
-        bodyBox.Friction = 0.4f;
-        var bodyGhost = Visual(body.GameObject, BikeLooks.Chassis(m), looks.Frame, BikeLooks.Id(n, "Body"));
-
+        // Chassis and its decorative parts.
+        var body = Rigid(root.Transform, BikePartNames.Body, a.Chassis!, s, layer);
+        var bodyGhost = Visual(body.GameObject, ShapeBuilder.Mesh(a.Chassis!.Shape!, s), looks.Frame, BikeLooks.Id(n, "Body"));
         var decor = new List<GameObject>();
-        foreach (var (name, mesh, local, angle, color) in BikeLooks.Decor(m))
+        foreach (var part in a.Decor!)
         {
-            var d = new GameObject(name) { Layer = layer };
+            var d = new GameObject(part.Name) { Layer = layer };
             d.Transform.SetParent(body.Transform, false);
-            d.Transform.LocalPosition = local;
-            d.Transform.LocalRotation = Mathf.AngleAxis(angle, Vector3.UnitZ);
-            d.AddComponent<MeshFilter>().SharedMesh = mesh;
-            d.AddComponent<MeshRenderer>().SharedMaterial = color == m.BodyColor ? looks.Body : BikeLooks.Paint(name, color);
+            d.Transform.LocalPosition = ShapeBuilder.Vec(part.Position!, s);
+            d.Transform.LocalRotation = Mathf.AngleAxis(ShapeBuilder.Num(part.Angle!, s), Vector3.UnitZ);
+            d.AddComponent<MeshFilter>().SharedMesh = ShapeBuilder.Mesh(part.Shape!, s);
+            d.AddComponent<MeshRenderer>().SharedMaterial = part.Paint == "body" ? looks.Body : BikeLooks.Paint(part.Name, part.Paint);
             decor.Add(d);
         }
 
         // Forks slide along the chassis' up axis; wheels turn on hinges about z.
-        float forkLength = m.ChassisHeight + 0.1f;
-        var frontFork = Part(root.Transform, BikePartNames.FrontFork, new Vector3(half, axleY + forkLength / 2f, 0f), m.ForkMass, layer);
-        frontFork.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.08f, forkLength, 0.3f);
-        var frontForkGhost = Visual(frontFork.GameObject, BikeLooks.Fork(forkLength), looks.Frame, BikeLooks.Id(n, "FrontFork"));
-        Suspension(frontFork, body, m, new Vector3(0f, forkLength / 2f, 0f));
+        var frontFork = Rigid(root.Transform, BikePartNames.FrontFork, a.FrontFork!, s, layer);
+        var frontForkGhost = Visual(frontFork.GameObject, ShapeBuilder.Mesh(a.FrontFork!.Shape!, s), looks.Frame, BikeLooks.Id(n, "FrontFork"));
+        Suspension(frontFork, body, a, ShapeBuilder.Vec(a.FrontFork.Anchor!, s), s);
 
-        var rearFork = Part(root.Transform, BikePartNames.RearFork, new Vector3(-half * 0.55f, axleY + 0.08f, 0f), m.ForkMass, layer);
-        rearFork.GameObject.AddComponent<BoxCollider>().Size = new Vector3(half * 0.9f, 0.08f, 0.3f);
-        var rearForkGhost = Visual(rearFork.GameObject, MeshCombine.Combine(
-            "RearFork",
-            (Mesh.CreateBox(new Vector3(half * 0.95f, 0.07f, 0.05f)), MeshCombine.At(-0.05f, -0.04f, 0.11f, 6f)),
-            (Mesh.CreateBox(new Vector3(half * 0.95f, 0.07f, 0.05f)), MeshCombine.At(-0.05f, -0.04f, -0.11f, 6f))), looks.Frame, BikeLooks.Id(n, "RearFork"));
-        Suspension(rearFork, body, m, Vector3.Zero);
+        var rearFork = Rigid(root.Transform, BikePartNames.RearFork, a.RearFork!, s, layer);
+        var rearForkGhost = Visual(rearFork.GameObject, ShapeBuilder.Mesh(a.RearFork!.Shape!, s), looks.Frame, BikeLooks.Id(n, "RearFork"));
+        Suspension(rearFork, body, a, ShapeBuilder.Vec(a.RearFork.Anchor!, s), s);
 
-        var wheelMesh = BikeLooks.Wheel(m.WheelRadius);
-        var frontWheel = Wheel(root.Transform, BikePartNames.FrontWheel, new Vector3(half, axleY, 0f), m, layer, frontFork);
+        var wheelMesh = ShapeBuilder.Mesh(a.Wheel!.Shape!, s);
+        var frontWheel = Wheel(root.Transform, BikePartNames.FrontWheel, ShapeBuilder.Vec(a.FrontWheel!, s), a.Wheel, s, layer, frontFork);
         var frontWheelGhost = Visual(frontWheel.GameObject, wheelMesh, looks.Tyre, BikeLooks.Id(n, "FrontWheel"));
-        var rearWheel = Wheel(root.Transform, BikePartNames.RearWheel, new Vector3(-half, axleY, 0f), m, layer, rearFork);
+        var rearWheel = Wheel(root.Transform, BikePartNames.RearWheel, ShapeBuilder.Vec(a.RearWheel!, s), a.Wheel, s, layer, rearFork);
         var rearWheelGhost = Visual(rearWheel.GameObject, wheelMesh, looks.Tyre, BikeLooks.Id(n, "RearWheel"));
 
         // Rider, its body trigger and the bike's sensors.
         var rider = RiderBuilder.BuildFigure(n, m.IsCharacterHuman, body.Transform, looks.Suit, looks.Helmet, layer);
-        var trigger = Trigger(body.Transform, BikePartNames.BodyTrigger, new Vector3(-0.1f, 0.78f, 0f), new Vector3(0.34f, 0.62f, 0.4f), layer);
+        var trigger = Trigger(body.Transform, BikePartNames.BodyTrigger, a.BodyTrigger!, s, layer);
         trigger.GameObject.AddComponent<BodyTrigger>();
-        var collector = Trigger(body.Transform, BikePartNames.CoinCollector, new Vector3(0f, 0.5f, 0f), new Vector3(m.Wheelbase, 1.1f, 1.0f), layer);
+        var collector = Trigger(body.Transform, BikePartNames.CoinCollector, a.CoinCollector!, s, layer);
         collector.GameObject.AddComponent<CoinManager>();
         var sensorHolder = new GameObject("Sensors") { Layer = layer };
         sensorHolder.Transform.SetParent(root.Transform, false);
-        var sensor = Trigger(sensorHolder.Transform, BikePartNames.PlatformSensor, new Vector3(0f, axleY - m.WheelRadius + 0.1f, 0f), new Vector3(m.Wheelbase, 0.3f, 0.6f), layer);
+        var sensor = Trigger(sensorHolder.Transform, BikePartNames.PlatformSensor, a.PlatformSensor!, s, layer);
         sensor.GameObject.Tag = GameTags.PlayerPlatform;
 
         var camPoint = new GameObject(BikePartNames.CamPoint) { Layer = layer };
         camPoint.Transform.SetParent(body.Transform, false);
-        camPoint.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        camPoint.Transform.LocalPosition = ShapeBuilder.Vec(a.CamPoint!, s);
 
-        var effects = BikeEffects.Build(root.Transform, body.Transform, rearFork.Transform, m, layer);
+        var effects = BikeEffects.Build(root.Transform, body.Transform, rearFork.Transform, s, layer);
 
         var bike = root.AddComponent<BikeController>();
         var pose = rider.GameObject.AddComponent<RiderLeanPose>();
@@ -139,17 +134,27 @@ public static class BikeBuilder
         bike.backflipParticle = effects.BackFlip;
         bike.frontflipParticle = effects.FrontFlip;
         bike.blastEffect = effects.Blast;
-        // The chassis goes last: a replayed ghost's last object carries its trigger, its progress marker and the replay camera.
-        bike.GhostableTargets = [carrierGhost, rider, frontForkGhost, frontWheelGhost, rearForkGhost, rearWheelGhost, bodyGhost];
+        // In the content's recording order: the data carrier first, the chassis last.
+        var tracked = new Dictionary<string, Ghostable>(StringComparer.Ordinal)
+        {
+            [BikePartNames.DataCarrier] = carrierGhost,
+            [BikePartNames.Rider] = rider,
+            [BikePartNames.FrontFork] = frontForkGhost,
+            [BikePartNames.FrontWheel] = frontWheelGhost,
+            [BikePartNames.RearFork] = rearForkGhost,
+            [BikePartNames.RearWheel] = rearWheelGhost,
+            [BikePartNames.Body] = bodyGhost,
+        };
+        bike.GhostableTargets = a.Tracked!.Select(name => tracked[name]).ToArray();
         if (m.IsCharacterHuman)
         {
             // Carried by the chassis, so a crash lets it go where the rider is (the root stays at the spawn).
-            bike.characterRagdoll = RiderBuilder.BuildRagdoll(body.Transform, new Vector3(-0.26f, 0.3f, 0f), looks.Suit, looks.Helmet, GameLayers.Ragdoll);
+            bike.characterRagdoll = RiderBuilder.BuildRagdoll(body.Transform, ShapeBuilder.Vec(a.RagdollSeat!, s), looks.Suit, looks.Helmet, GameLayers.Ragdoll);
         }
 
         if (m.IsHarleyBike)
         {
-            (bike.leftSpring, bike.rigthSpring, bike.temp) = Springs(body.Transform, rearWheel.Transform, looks.Chrome, layer, half);
+            (bike.leftSpring, bike.rigthSpring, bike.temp) = Springs(body.Transform, a.Springs!, s, looks.Chrome, layer);
         }
 
         return root;
@@ -157,21 +162,44 @@ public static class BikeBuilder
 
     private static void RegisterAppearances(BikeModel m)
     {
-        var looks = new Looks(m);
+        var a = BikeContent.Assembly;
+        var s = BikeContent.SizesOf(m);
+        var looks = new Looks(m, a);
         int n = m.Number;
-        float half = m.Wheelbase / 2f;
-        float forkLength = m.ChassisHeight + 0.1f;
         Resources.Register(Ghostable.ResourcePrefix + BikeLooks.Id(n, "Carrier"), new Mesh { Name = "Carrier" });
-        BikeLooks.RegisterAppearance(n, "Body", BikeLooks.Chassis(m), looks.Frame);
-        BikeLooks.RegisterAppearance(n, "FrontFork", BikeLooks.Fork(forkLength), looks.Frame);
-        BikeLooks.RegisterAppearance(n, "RearFork", MeshCombine.Combine(
-            "RearFork",
-            (Mesh.CreateBox(new Vector3(half * 0.95f, 0.07f, 0.05f)), MeshCombine.At(-0.05f, -0.04f, 0.11f, 6f)),
-            (Mesh.CreateBox(new Vector3(half * 0.95f, 0.07f, 0.05f)), MeshCombine.At(-0.05f, -0.04f, -0.11f, 6f))), looks.Frame);
-        var wheel = BikeLooks.Wheel(m.WheelRadius);
+        BikeLooks.RegisterAppearance(n, "Body", ShapeBuilder.Mesh(a.Chassis!.Shape!, s), looks.Frame);
+        BikeLooks.RegisterAppearance(n, "FrontFork", ShapeBuilder.Mesh(a.FrontFork!.Shape!, s), looks.Frame);
+        BikeLooks.RegisterAppearance(n, "RearFork", ShapeBuilder.Mesh(a.RearFork!.Shape!, s), looks.Frame);
+        var wheel = ShapeBuilder.Mesh(a.Wheel!.Shape!, s);
         BikeLooks.RegisterAppearance(n, "FrontWheel", wheel, looks.Tyre);
         BikeLooks.RegisterAppearance(n, "RearWheel", wheel, looks.Tyre);
         RiderBuilder.RegisterAppearance(n, m.IsCharacterHuman, looks.Suit, looks.Helmet);
+    }
+
+    // A rigid part: placed, weighted, confined to the side view, with its box collider.
+    private static Rigidbody Rigid(Transform root, string name, RigidPartData data, IReadOnlyDictionary<string, float> s, int layer)
+    {
+        var rb = Part(root, name, ShapeBuilder.Vec(data.Position!, s), ShapeBuilder.Num(data.Mass!, s), layer);
+        if (data.Drag is { } drag)
+        {
+            rb.Drag = ShapeBuilder.Num(drag, s);
+        }
+        if (data.AngularDrag is { } angularDrag)
+        {
+            rb.AngularDrag = ShapeBuilder.Num(angularDrag, s);
+        }
+        var c = data.Collider!;
+        var box = rb.GameObject.AddComponent<BoxCollider>();
+        box.Size = ShapeBuilder.Vec(c.Size!, s);
+        if (c.Center is { } center)
+        {
+            box.Center = ShapeBuilder.Vec(center, s);
+        }
+        if (c.Friction is { } friction)
+        {
+            box.Friction = ShapeBuilder.Num(friction, s);
+        }
+        return rb;
     }
 
     private static Rigidbody Part(Transform root, string name, Vector3 local, float mass, int layer)
@@ -185,28 +213,29 @@ public static class BikeBuilder
         return rb;
     }
 
-    private static Rigidbody Wheel(Transform root, string name, Vector3 local, BikeModel m, int layer, Rigidbody fork)
+    private static Rigidbody Wheel(Transform root, string name, Vector3 local, WheelData w, IReadOnlyDictionary<string, float> s, int layer, Rigidbody fork)
     {
-        var rb = Part(root, name, local, m.WheelMass, layer);
-        rb.AngularDrag = 0.05f;
+        var rb = Part(root, name, local, ShapeBuilder.Num(w.Mass!, s), layer);
+        rb.AngularDrag = ShapeBuilder.Num(w.AngularDrag!, s);
         var sphere = rb.GameObject.AddComponent<SphereCollider>();
-        sphere.Radius = m.WheelRadius;
-        sphere.Friction = m.WheelFriction;
+        sphere.Radius = ShapeBuilder.Num(w.Radius!, s);
+        sphere.Friction = ShapeBuilder.Num(w.Friction!, s);
         rb.GameObject.AddComponent<HingeJoint>().ConnectedBody = fork;
         return rb;
     }
 
-    private static void Suspension(Rigidbody fork, Rigidbody body, BikeModel m, Vector3 anchor)
+    private static void Suspension(Rigidbody fork, Rigidbody body, BikeAssemblyData a, Vector3 anchor, IReadOnlyDictionary<string, float> s)
     {
+        var d = a.Suspension!;
         var slider = fork.GameObject.AddComponent<SliderJoint>();
         slider.ConnectedBody = body;
-        slider.Axis = Vector3.UnitY;
+        slider.Axis = ShapeBuilder.Vec(d.Axis!, s);
         slider.Anchor = anchor;
-        slider.Spring = m.Spring;
-        slider.Damper = m.Damper;
-        slider.MinDistance = -0.03f;
-        slider.MaxDistance = m.Travel;
-        slider.TargetDistance = 0f;
+        slider.Spring = ShapeBuilder.Num(d.Spring!, s);
+        slider.Damper = ShapeBuilder.Num(d.Damper!, s);
+        slider.MinDistance = ShapeBuilder.Num(d.MinDistance!, s);
+        slider.MaxDistance = ShapeBuilder.Num(d.MaxDistance!, s);
+        slider.TargetDistance = ShapeBuilder.Num(d.TargetDistance!, s);
     }
 
     private static Ghostable Visual(GameObject go, Mesh mesh, Material material, string id)
@@ -221,48 +250,47 @@ public static class BikeBuilder
         return g;
     }
 
-    private static BoxCollider Trigger(Transform parent, string name, Vector3 local, Vector3 size, int layer)
+    private static BoxCollider Trigger(Transform parent, string name, BoxData data, IReadOnlyDictionary<string, float> s, int layer)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
+        go.Transform.LocalPosition = ShapeBuilder.Vec(data.Position!, s);
         var box = go.AddComponent<BoxCollider>();
-        box.Size = size;
+        box.Size = ShapeBuilder.Vec(data.Size!, s);
         box.IsTrigger = true;
         return box;
     }
 
-    private static (GameObject Left, GameObject Right, GameObject Top) Springs(Transform body, Transform rearWheel, Material chrome, int layer, float half)
+    private static (GameObject Left, GameObject Right, GameObject Top) Springs(Transform body, SpringsData d, IReadOnlyDictionary<string, float> s, Material chrome, int layer)
     {
         var top = new GameObject("SpringTop") { Layer = layer };
         top.Transform.SetParent(body, false);
-        top.Transform.LocalPosition = new Vector3(-half * 0.7f, 0.1f, 0f);
+        top.Transform.LocalPosition = ShapeBuilder.Vec(d.Top!, s);
         GameObject Spring(string name, float z)
         {
-            var s = new GameObject(name) { Layer = layer };
-            s.Transform.SetParent(top.Transform, false);
-            s.Transform.LocalPosition = new Vector3(0f, 0f, z);
-            var mesh = MeshCombine.Combine("Spring", (Mesh.CreateCylinder(0.035f, 0.4f, 10), MeshCombine.At(0f, -0.2f)));
-            s.AddComponent<MeshFilter>().SharedMesh = mesh;
-            s.AddComponent<MeshRenderer>().SharedMaterial = chrome;
-            return s;
+            var spring = new GameObject(name) { Layer = layer };
+            spring.Transform.SetParent(top.Transform, false);
+            spring.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            spring.AddComponent<MeshFilter>().SharedMesh = ShapeBuilder.Mesh(d.Shape!, s);
+            spring.AddComponent<MeshRenderer>().SharedMaterial = chrome;
+            return spring;
         }
 
-        return (Spring("LeftSpring", 0.16f), Spring("RightSpring", -0.16f), top);
+        return (Spring("LeftSpring", ShapeBuilder.Num(d.LeftZ!, s)), Spring("RightSpring", ShapeBuilder.Num(d.RightZ!, s)), top);
     }
 
-    private sealed class Looks(BikeModel m)
+    private sealed class Looks(BikeModel m, BikeAssemblyData a)
     {
         public Material Body { get; } = BikeLooks.Paint("Bike" + m.Number + "_Paint", m.BodyColor);
 
         public Material Frame { get; } = BikeLooks.Paint(BikeLooks.Id(m.Number, "Frame"), m.FrameColor);
 
-        public Material Tyre { get; } = BikeLooks.Paint(BikeLooks.Id(m.Number, "Tyre"), "#202022");
+        public Material Tyre { get; } = BikeLooks.Paint(BikeLooks.Id(m.Number, "Tyre"), a.Wheel!.Paint);
 
         public Material Suit { get; } = BikeLooks.Paint(RiderBuilder.RiderId(m.Number) + "_Suit", m.SuitColor);
 
         public Material Helmet { get; } = BikeLooks.Paint(RiderBuilder.RiderId(m.Number) + "_Helmet", m.HelmetColor);
 
-        public Material Chrome { get; } = BikeLooks.Paint("Chrome", "#c8ccd4");
+        public Material Chrome { get; } = BikeLooks.Paint("Chrome", a.Springs!.Paint);
     }
 }

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using static GhostTrial.Engine.Physics.PhysicsWorld;
+
+namespace GhostTrial.Engine.Physics;
+
+/// <summary>Owns the mirroring of colliders into physics shapes: on the body that owns them or on a static body of their own, rebuilt when a collider changes parent, scale or place on its body.</summary>
+internal static class ColliderShapes
+{
+    private static readonly List<Collider> scratchColliders = new();
+
+    /// <summary>Brings moved, re-parented or re-scaled colliders up to date.</summary>
+    internal static void SyncColliders()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var t = c.Transform;
+            if (t.Parent != c.SyncedParent)
+            {
+                DetachShapes(c);
+                AttachShapes(c);
+                continue;
+            }
+
+            if (t.Version == c.SyncedVersion)
+            {
+                continue;
+            }
+
+            Vector3 scale = t.LossyScale;
+            if (c.Owner != null)
+            {
+                var (relPos, relRot) = RelativePose(c.Owner.Transform, t);
+                if (scale != c.SyncedScale || !Near(relPos, c.SyncedPosition) || !Near(relRot, c.SyncedRotation))
+                {
+                    DetachShapes(c);
+                    AttachShapes(c);
+                    continue;
+                }
+            }
+            else if (scale != c.SyncedScale)
+            {
+                DetachShapes(c);
+                AttachShapes(c);
+                continue;
+            }
+            else
+            {
+                Vector3 p = t.Position;
+                Quaternion q = t.Rotation;
+                if (c.StaticBody != null && (p != c.SyncedPosition || q != c.SyncedRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
+                {
+                    c.StaticBody.Position = p.ToJ();
+                    c.StaticBody.Orientation = q.ToJ();
+                    c.SyncedPosition = p;
+                    c.SyncedRotation = q;
+                }
+            }
+
+            c.SyncedVersion = t.Version;
+        }
+    }
+
+    /// <summary>Gives the colliders below a new or removed body to the body that now owns them.</summary>
+    internal static void ReattachBelow(Transform root)
+    {
+        scratchColliders.Clear();
+        foreach (var c in colliders)
+        {
+            if ((c.Transform == root || c.Transform.IsChildOf(root)) && c.FindOwner() != c.Owner)
+            {
+                scratchColliders.Add(c);
+            }
+        }
+
+        foreach (var c in scratchColliders)
+        {
+            DetachShapes(c);
+            AttachShapes(c);
+        }
+
+        scratchColliders.Clear();
+    }
+
+    internal static void AttachShapes(Collider c)
+    {
+        var t = c.Transform;
+        Vector3 scale = t.LossyScale;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        c.SyncedParent = t.Parent;
+        c.SyncedScale = scale;
+        var owner = c.FindOwner();
+        if (owner?.Body != null)
+        {
+            var (relPos, relRot) = RelativePose(owner.Transform, t);
+            BuildShapes(c, scale, relPos, relRot);
+            foreach (var shape in c.Shapes)
+            {
+                owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                byShape[shape.ShapeId] = c;
+            }
+
+            c.Owner = owner;
+            owner.OwnedColliders.Add(c);
+            c.SyncedPosition = relPos;
+            c.SyncedRotation = relRot;
+            NativeBodies.UpdateMass(owner);
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            body.Tag = c;
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
+            BuildShapes(c, scale, Vector3.Zero, Quaternion.Identity);
+            foreach (var shape in c.Shapes)
+            {
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                byShape[shape.ShapeId] = c;
+            }
+
+            body.MotionType = MotionType.Static;
+            c.StaticBody = body;
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+        }
+
+        c.SyncedVersion = t.Version;
+    }
+
+    /// <summary>Builds a collider's shapes; a shape the physics engine refuses (a flat hull, say) leaves it empty with a warning.</summary>
+    private static void BuildShapes(Collider c, Vector3 scale, Vector3 position, Quaternion rotation)
+    {
+        try
+        {
+            c.BuildShapes(scale, position, rotation, c.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            c.Shapes.Clear();
+            Log.Warning($"Collider '{c.Name}' has no usable shape and collides with nothing: {e.Message}");
+        }
+    }
+
+    internal static void DetachShapes(Collider c)
+    {
+        var owner = c.Owner;
+        foreach (var shape in c.Shapes)
+        {
+            byShape.Remove(shape.ShapeId);
+            if (owner?.Body != null && shape.RigidBody == owner.Body)
+            {
+                owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        if (c.StaticBody != null && c.StaticBody.IsValid)
+        {
+            world.Remove(c.StaticBody);
+        }
+
+        c.Shapes.Clear();
+        c.StaticBody = null;
+        c.Owner = null;
+        if (owner != null)
+        {
+            owner.OwnedColliders.Remove(c);
+            NativeBodies.UpdateMass(owner);
+        }
+    }
+
+    /// <summary>Pose of a child transform in the frame of an ancestor (or the same) transform.</summary>
+    private static (Vector3 Position, Quaternion Rotation) RelativePose(Transform frame, Transform child)
+    {
+        if (frame == child)
+        {
+            return (Vector3.Zero, Quaternion.Identity);
+        }
+
+        Quaternion inverse = Quaternion.Inverse(frame.Rotation);
+        return (Vector3.Transform(child.Position - frame.Position, inverse), Quaternion.Normalize(inverse * child.Rotation));
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+}

@@ -1,0 +1,68 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike.Models;
+using GhostTrial.Game.Ghosts;
+using GhostTrial.Game.Gameplay;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Bike;
+
+/// <summary>
+/// The shipped bike content builds the bikes the game has always raced: the same objects, colliders,
+/// masses, joints, triggers, tracked-part order, effects, rider and replay appearances, to the last bit
+/// of every physics number (the shipped recordings and the autopilot's rides depend on them).
+/// </summary>
+[Collection("Engine")]
+public sealed class BikeContentBuildTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_shipped_content_builds_the_same_bike_as_before(int number)
+    {
+        ClassState.ResetAll();
+        GameLayers.Define();
+        BikeBuilder.RegisterAll();
+        var model = BikeCatalog.Models[number - 1];
+        string dump;
+        using (EngineObject.Batch())
+        {
+            var sb = new StringBuilder();
+            sb.Append(BikeAssemblyDump.Of(BikeBuilder.Build(model)));
+            foreach (string part in new[] { "Carrier", "Body", "FrontFork", "RearFork", "FrontWheel", "RearWheel" })
+            {
+                string id = BikeLooks.Id(number, part);
+                sb.Append("appearance ").Append(id).Append(' ')
+                    .Append(Describe(Resources.TryLoad<Mesh>(Ghostable.ResourcePrefix + id))).Append(' ')
+                    .Append(Describe(Resources.TryLoad<Material>(BikeLooks.MaterialPrefix + id))).Append('\n');
+            }
+            string rider = RiderBuilder.RiderId(number);
+            sb.Append(BikeAssemblyDump.Of(Resources.InstantiateTemplate(Ghostable.ResourcePrefix + rider)!));
+            sb.Append(BikeAssemblyDump.Of(Resources.InstantiateTemplate(Ghostable.BonesPrefix + rider)!));
+            dump = sb.ToString();
+        }
+
+        string golden = GoldenPath(number);
+        if (Environment.GetEnvironmentVariable("GHOSTTRIAL_WRITE_BIKE_GOLDEN") == "1")
+        {
+            File.WriteAllText(golden, dump);
+        }
+        string expected = File.ReadAllText(golden);
+        Assert.Equal(expected.Split('\n'), dump.Split('\n'));
+    }
+
+    private static string Describe(object? asset) => asset switch
+    {
+        null => "none",
+        Mesh m => $"mesh \"{m.Name}\" v={m.Vertices.Length}",
+        Material m => $"material \"{m.Name}\" {m.Color}",
+        _ => asset.GetType().Name,
+    };
+
+    private static string GoldenPath(int number, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Golden", "bike" + number + ".txt");
+}
