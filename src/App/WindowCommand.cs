@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --skill S (the autopilot rides with that skill), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -22,6 +22,7 @@ internal static class WindowCommand
         string? check = null;
         int enterLevel = 0;
         int bike = 0;
+        AutopilotSkill? skillOverride = null;
         bool autopilot = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -63,6 +64,11 @@ internal static class WindowCommand
                 case "--autopilot":
                     autopilot = true;
                     break;
+                case "--skill":
+                    skillOverride = AutopilotSkill.Parse(Next() ?? "");
+                    if (skillOverride == null) return Fail("--skill needs slow, medium, fast, stunt or a number 0..1");
+                    autopilot = true;
+                    break;
                 case "--bike":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out bike) || bike < 1 || bike > 16) return Fail("--bike needs a bike number 1..16");
                     break;
@@ -83,7 +89,7 @@ internal static class WindowCommand
         DemoScene.Register();
 
         // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
-        var skill = autopilot ? AutopilotSkill.Medium : null;
+        var skill = autopilot ? skillOverride ?? AutopilotSkill.Medium : null;
         if (bike > 0)
         {
             RaceEntry.ChooseBike(bike - 1);
@@ -126,7 +132,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--skill S] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

@@ -74,10 +74,12 @@ public static class LevelPictures
         StarSprite(0), StarSprite(1), StarSprite(2), StarSprite(3),
     ];
 
-    // A band along the lower edge with the stars won, the others faint.
+    // A soft plate behind the level number (legible over any sky or ground line) and a band along the lower
+    // edge with the stars won, the others faint.
     private static Texture StarSprite(int stars)
     {
         var painter = new IconPainter(Width, Height)
+            .Fill(RoundedBox(new Vector2(75, 60), new Vector2(60, 30), 18), new Color(0.03f, 0.04f, 0.08f, 0.55f))
             .Fill(RoundedBox(new Vector2(75, 106), new Vector2(66, 15), 12), new Color(0.03f, 0.04f, 0.08f, 0.55f));
         for (int s = 0; s < 3; s++)
         {
