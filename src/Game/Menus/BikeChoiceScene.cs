@@ -57,13 +57,14 @@ public static class BikeChoiceScene
         s.buyBikeWithCoins = buy.GameObject;
 
         BuildControlMode(root, s);
-        MenuKit.IconButton(root, "Back", TopLeft, new Vector2(70, -70), 88, HudStyle.Menu, MenuIcons.Back, handler.LoadAreaScene, buttonNumber: 1);
+        MenuKit.IconButton(root, "Back", TopLeft, new Vector2(70, -70), 88, HudStyle.Menu, MenuIcons.Back, s.onBack, buttonNumber: 1);
         s.notEnoughCoinsAlert = BuildCoinAlert(root, s);
         handler.loadingImage = MainMenuScene.LoadingPicture(root);
         s.loading = handler.loadingImage;
         s.NextLevelLoading = MainMenuScene.LoadingPicture(root);
         s.NextLevelLoading.Name = "NextLevelLoading";
         s.NextLevelLoading.SetActive(false);
+        // Esc goes back one screen, to the level choice; the back button leaves for the main menu.
         var focus = MenuFocus.AddTo(canvas, handler.LoadAreaScene);
         focus.horizontalKeysTaken = true;
     }

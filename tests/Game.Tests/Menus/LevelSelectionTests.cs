@@ -37,11 +37,11 @@ public sealed class LevelSelectionTests
         Assert.NotEqual(course1.Pixels, course2.Pixels);
         Assert.NotEqual(Course(12).Pixels, course2.Pixels);
 
-        // A second opening changes nothing.
-        Prefs.SetInt("level2", 3);
+        // A second opening changes nothing; a value above 3 (never stored by the game) shows three stars.
+        Prefs.SetInt("level2", 5);
         world.Host.Load(SceneNames.AreaScene);
         world.Host.Step(2);
-        Assert.Equal(3, Prefs.GetInt("level2"));
+        Assert.Equal(5, Prefs.GetInt("level2"));
         Assert.Same(ScrollLevel.instance!.levelImgTexture[4], ScrollLevel.instance.levelsImage[1]!.Texture);
     }
 

@@ -63,6 +63,9 @@ public sealed class ProgressScenarioTests
         world.Host.Step();
         Assert.Equal(reward.ToString(), BikeSelection.instance!.txt_totalCoins!.Content);
         world.Click("Back");
+        Assert.True(world.Reach(SceneNames.FirstScene, 30));
+        world.Host.StepSeconds(1.2f);
+        world.Click("Play");
         Assert.True(world.Reach(SceneNames.AreaScene, 30));
         world.Host.Step(2);
         strip = ScrollLevel.instance!;
