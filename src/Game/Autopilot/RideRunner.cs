@@ -53,6 +53,8 @@ public static class RideRunner
         }.Prepare();
         GameplayLevelContent.RegisterAll();
         GameplayScene.CheckContent();
+        // A tool reports a level file it cannot use (the window shows it on a panel instead).
+        LevelLibrary.Load(options.Level);
         if (options.KeepProgress)
         {
             // As the level and bike choices would have before the first race.
@@ -143,6 +145,6 @@ public static class RideRunner
         }
 
         string path = GhostDataHandler.FilePath(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name);
-        return File.Exists(path) ? GhostFileReader.Read(File.ReadAllBytes(path)).FinishedTime : null;
+        return File.Exists(path) ? GhostFileReader.Read(GhostFileLoader.ReadFile(path)).FinishedTime : null;
     }
 }

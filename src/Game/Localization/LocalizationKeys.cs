@@ -87,6 +87,10 @@ public static class LocalizationKeys
     public const string StartText = "start_text";
     /// <summary>Menu label "keyboard_text".</summary>
     public const string KeyboardText = "keyboard_text";
+    /// <summary>Flip caption "back_flip".</summary>
+    public const string BackFlip = "back_flip";
+    /// <summary>Flip caption "front_flip".</summary>
+    public const string FrontFlip = "front_flip";
 
     /// <summary>Level selection alert "level_locked".</summary>
     public const string LevelLocked = "level_locked";
@@ -99,6 +103,6 @@ public static class LocalizationKeys
     [
         LevelText, YouText, WonText, YouLost, OnText, OffText, TouchControls, TiltControls, BuyText, UnlockText,
         EnoughCoinsText, CollectMoreCoins, ChooseRide, Loading, NewTimeRecord, RewardCoinText, ReplayFinished,
-        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, LevelLocked, .. OpponentNames,
+        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, BackFlip, FrontFlip, LevelLocked, .. OpponentNames,
     ];
 }

@@ -19,6 +19,8 @@ public sealed class ProgressScenarioTests
     public void A_win_unlocks_the_next_level_pays_its_reward_and_survives_closing_the_game_with_a_bought_bike()
     {
         using var world = new MenuWorld();
+        // The player has turned ads off: no interstitial card comes over the results before Next is pressed.
+        Ads.AdsSetting.AdsOff = true;
 
         // Fresh data: only level 1 is open.
         world.Host.Load(SceneNames.AreaScene);
