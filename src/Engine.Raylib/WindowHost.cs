@@ -17,7 +17,7 @@ public static class WindowHost
     /// <summary>Opens the window and runs until it is closed or the game quits; returns the exit code.</summary>
     public static int Run(WindowOptions options)
     {
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem() ?? DisplayCheck.Probe(Antialiasing.Multisample(options.Antialias));
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
@@ -37,6 +37,7 @@ public static class WindowHost
         }
         RL.SetExitKey(KeyboardKey.Null);
         Antialiasing.NoteRenderer();
+        Screenshot.RedirectLibraryCapture(LibraryCaptureFolder);
         int exitCode = 0;
         try
         {
@@ -65,6 +66,12 @@ public static class WindowHost
         int appliedFps = int.MinValue;
 
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // A first frame in the sky's colour goes on screen before the scene is built, so the window never
+        // shows garbage or nothing while the level loads.
+        RL.BeginDrawing();
+        RL.ClearBackground(SceneRenderer.ToRl(GhostTrial.Engine.Rendering.RenderSettings.SkyHorizonColor));
+        RL.EndDrawing();
+        bench?.FirstFrameShown();
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 
@@ -108,9 +115,14 @@ public static class WindowHost
             times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;
+            bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
-            else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
+            else if (options.ScreenshotPath != null && options.ScreenshotEvery > 0 && frame >= options.ScreenshotFrom && (frame - options.ScreenshotFrom) % options.ScreenshotEvery == 0)
+                Screenshot.Save(Path.ChangeExtension(options.ScreenshotPath, null) + "-f" + frame.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+            else if (f12) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
             RL.EndDrawing();
+            // The library captured the frame itself if F12 went down during this frame's input poll.
+            if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.ClearLibraryCapture(LibraryCaptureFolder);
             bench?.FrameShown(frame, scene.LastDrawCount);
             if (bench != null) continue;
             if (last)
@@ -149,6 +161,7 @@ public static class WindowHost
         RL.ToggleFullscreen();
     }
 
-    private static string ScreenshotName() =>
-        Path.Combine(App.PersistentDataPath, "Screenshots", "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+    private static string ScreenshotFolder => Path.Combine(App.PersistentDataPath, "Screenshots");
+
+    private static string LibraryCaptureFolder => Path.Combine(App.PersistentDataPath, "Screenshots", ".library");
 }

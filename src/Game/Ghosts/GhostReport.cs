@@ -30,15 +30,25 @@ public static class GhostReport
                 error = "file not found";
                 return false;
             }
+            if (RegularFile.Check(file) is { } notAFile)
+            {
+                // A pipe would hang the copy below; a device link would never end.
+                error = "the file " + notAFile;
+                return false;
+            }
             if (info.Length > GhostFileReader.MaxFileBytes)
             {
                 error = $"file is {info.Length} bytes, more than the {GhostFileReader.MaxFileBytes} bytes a recording may have";
                 return false;
             }
+            string shippedBikes = Path.Combine(App.ShippedDataPath, "Bikes");
             App.SetPersistentDataPath(Path.Combine(temp, "persistent"));
             App.SetShippedDataPath(Path.Combine(temp, "shipped"));
+            // The ghost's placeholders take their paint from the bike catalogue, so the scratch shipped
+            // folder carries the real bike files (and nothing else that could be copied into the store).
+            CopyBikeFiles(shippedBikes, Path.Combine(temp, "shipped", "Bikes"));
             var tool = EnsureTool();
-            File.Copy(file, GhostDataHandler.FilePath(App.PersistentDataPath, InspectedName), overwrite: true);
+            File.WriteAllBytes(GhostDataHandler.FilePath(App.PersistentDataPath, InspectedName), RegularFile.ReadAllBytes(file, GhostFileReader.MaxFileBytes));
             GhostDataHandler.lastLoad = null;
             string id = tool.loadReplay(InspectedName);
             var loaded = GhostDataHandler.lastLoad;
@@ -71,6 +81,16 @@ public static class GhostReport
             {
                 // A temporary folder left behind is harmless.
             }
+        }
+    }
+
+    private static void CopyBikeFiles(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(from, "*.json"))
+        {
+            if (RegularFile.Check(f) is null) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
         }
     }
 

@@ -10,6 +10,9 @@ namespace GhostTrial.Game.Level;
 /// <summary>What the rider rides past: hills and trees behind the course, flags, the finish arch, speed arrows.</summary>
 public static class Scenery
 {
+    /// <summary>Most hills, knolls or trees in one row behind the course, however long the course is.</summary>
+    public const int MaxPropsPerRow = 2_000;
+
     /// <summary>A coin: a thick gold disc facing the camera with a raised rim.</summary>
     public static Mesh CoinMesh()
     {
@@ -32,18 +35,23 @@ public static class Scenery
         // Far hills take some of the horizon's haze, not so much that they wash out to white under the sun.
         var farHills = new Material("FarHills", Color.Lerp(theme.Hills, theme.SkyHorizon, 0.3f));
         var hillMesh = Mesh.CreateSphere(1f, 10, 18);
-        for (float x = start; x < end; x += 26f + (float)rng.NextDouble() * 18f)
+        // A long course spreads its props out instead of multiplying them: no row has more than MaxPropsPerRow.
+        float spread = MathF.Max(1f, (end - start) / (MaxPropsPerRow * 9f));
+        int n = 0;
+        for (float x = start; x < end && n < MaxPropsPerRow; x += (26f + (float)rng.NextDouble() * 18f) * spread, n++)
         {
             Prop(scenery, "Hill", hillMesh, farHills, new Vector3(x, -9f, 60f + (float)rng.NextDouble() * 20f), new Vector3(30f + (float)rng.NextDouble() * 20f, 14f + (float)rng.NextDouble() * 10f, 12f));
         }
 
-        for (float x = start; x < end; x += 18f + (float)rng.NextDouble() * 14f)
+        n = 0;
+        for (float x = start; x < end && n < MaxPropsPerRow; x += (18f + (float)rng.NextDouble() * 14f) * spread, n++)
         {
             Prop(scenery, "Knoll", hillMesh, hills, new Vector3(x, -3f, 28f + (float)rng.NextDouble() * 6f), new Vector3(12f + (float)rng.NextDouble() * 8f, 5f + (float)rng.NextDouble() * 3f, 6f));
         }
 
         var props = new SceneryProps(theme);
-        for (float x = start + 10f; x < end; x += 9f + (float)rng.NextDouble() * 12f)
+        n = 0;
+        for (float x = start + 10f; x < end && n < MaxPropsPerRow; x += (9f + (float)rng.NextDouble() * 12f) * spread, n++)
         {
             float y = GroundTopNear(data, x);
             if (float.IsNaN(y))
