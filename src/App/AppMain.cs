@@ -13,6 +13,7 @@ internal static class AppMain
           ride --level N [--skill S] [--seed K] [--fps F]
                                        ride level N headless with the autopilot, print the outcome as JSON
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
+          opponent-times [--levels N]  print the opponents' durations and order table of levels 1..N (60)
           bench [--window] [--level N] [--frames F]
                                        the game's headless frame cost in a race, its allocation per frame and
                                        a whole race's real-time factor; --window: the window's figures as JSON
@@ -57,6 +58,7 @@ internal static class AppMain
         if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.BenchCommand.Matches(rest)) return Commands.BenchCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.RecordOpponentsCommand.Matches(rest)) return Commands.RecordOpponentsCommand.Run(rest, Console.Out, Console.Error);
+        if (Commands.OpponentTimesCommand.Matches(rest)) return Commands.OpponentTimesCommand.Run(rest, Console.Out, Console.Error);
 
         if (rest.Length > 0 && !rest[0].StartsWith('-'))
         {

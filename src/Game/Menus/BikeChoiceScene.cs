@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.UI;
+using GhostTrial.Game.Ads;
 using GhostTrial.Game.Bike.Models;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Localization;
@@ -32,6 +33,7 @@ public static class BikeChoiceScene
         var root = canvas.Transform;
         MenuKit.Backdrop(root, "bikes");
         var handler = canvas.GameObject.AddComponent<ButtonHandler>();
+        canvas.GameObject.AddComponent<BannerOnStart>();
         MenuKit.Title(root, LocalizationManager.GetLocalizedString(LocalizationKeys.ChooseRide), -50f, 56);
         var level = Label(root, "Level", LocalizationManager.GetLocalizedStringWithNumber(LocalizationKeys.LevelText, ScrollLevel.index + 1), TopCentre, new Vector2(0, -120), new Vector2(600, 50), 34, TextAnchor.MiddleCenter, HudStyle.Gold);
         level.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.UI;
+using GhostTrial.Game.Ads;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.LevelObjects;
 using GhostTrial.Game.Localization;
@@ -31,6 +32,7 @@ public static class LevelChoiceScene
         var root = canvas.Transform;
         MenuKit.Backdrop(root, "area");
         canvas.GameObject.AddComponent<ScrollLevel>();
+        canvas.GameObject.AddComponent<BannerOnStart>();
         var handler = canvas.GameObject.AddComponent<ButtonHandler>();
         MenuKit.Title(root, LocalizationManager.GetLocalizedString(LocalizationKeys.ChooseLevel), -50f, 56);
 

@@ -45,7 +45,7 @@ public static class SettingsPanel
         Row(screen, card, "FrameCap", SettingsTextKeys.FrameCap, ref y, () => SettingsLabels.Cap(DisplaySettings.FrameRateCap), () => DisplaySettings.FrameRateCap = DisplaySettings.Next(DisplaySettings.FrameRateCaps, DisplaySettings.FrameRateCap));
         Row(screen, card, "VSync", SettingsTextKeys.VSync, ref y, () => SettingsLabels.OnOff(DisplaySettings.VSync), () => DisplaySettings.VSync = !DisplaySettings.VSync);
         Row(screen, card, "Antialias", SettingsTextKeys.Antialias, ref y, () => SettingsLabels.Antialias(DisplaySettings.Antialias), () => DisplaySettings.Antialias = DisplaySettings.Next(DisplaySettings.AntialiasChoices, DisplaySettings.Antialias));
-        Row(screen, card, "Ads", SettingsTextKeys.Ads, ref y, () => SettingsLabels.OnOff(!DisplaySettings.AdsOff), () => DisplaySettings.AdsOff = !DisplaySettings.AdsOff);
+        Row(screen, card, "Ads", SettingsTextKeys.Ads, ref y, () => SettingsLabels.OnOff(!Ads.AdsSetting.AdsOff), () => Ads.AdsSetting.AdsOff = !Ads.AdsSetting.AdsOff);
         if (!inRace)
         {
             Row(screen, card, "Controls", SettingsTextKeys.Controls, ref y, () => LocalizationManager.GetLocalizedString(StoredProgress.ControlMode == 1 ? LocalizationKeys.TiltControls : LocalizationKeys.TouchControls),

@@ -74,8 +74,8 @@ public static class PrefKeys
     /// <summary>string: edge antialiasing of the window, "auto", "on" or "off", read when the window opens. Absent: "auto".</summary>
     public const string Antialias = "antialias";
 
-    /// <summary>int: 1 the player turned ads off, 0 ads are shown. Absent: 0.</summary>
-    public const string AdsOff = "AdsOff";
+    /// <summary>int: 1 when the player turned ads off, 0 ads shown. Absent: 0.</summary>
+    public const string AdsOff = "adsOff";
 
     /// <summary>"selected_language" when absent: English.</summary>
     public const int DefaultLanguage = 3;

@@ -66,13 +66,6 @@ public static class DisplaySettings
         set => Prefs.SetString(PrefKeys.Antialias, Array.IndexOf(AntialiasChoices, value) >= 0 ? value : "auto");
     }
 
-    /// <summary>Whether the player turned the ads off.</summary>
-    public static bool AdsOff
-    {
-        get => Prefs.GetInt(PrefKeys.AdsOff) == 1;
-        set => Prefs.SetInt(PrefKeys.AdsOff, value ? 1 : 0);
-    }
-
     /// <summary>Gives the window the stored choices.</summary>
     public static void Apply()
     {

@@ -106,7 +106,7 @@ public sealed class SettingsScreenTests
             "VSync" => DisplaySettings.VSync ? "ON" : "OFF",
             "FrameCap" => DisplaySettings.FrameRateCap.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "Antialias" => Prefs.GetString(PrefKeys.Antialias) == "on" ? "ON" : "?",
-            "Ads" => DisplaySettings.AdsOff ? "OFF" : "ON",
+            "Ads" => StoredProgress.AdsOff ? "OFF" : "ON",
             _ => StoredProgress.ControlMode == 1 ? "Tilt Controls" : "?",
         });
     }
