@@ -125,6 +125,25 @@ public sealed class RaceControlsTests
         Assert.True(w.Hud.pauseMenu!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_help_screen_shows_the_controls_of_the_device_used_last()
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel()).Start();
+        var help = w.Hud.helpScreen!.GameObject;
+        help.SetActive(true);
+        w.Host.Step();
+        var keys = help.Transform.Find("DesktopKeys")!.GameObject;
+        var pad = help.Transform.Find("PadKeys")!.GameObject;
+        Assert.True(keys.ActiveSelf && !pad.ActiveSelf);
+        w.Host.Input.SetPadConnected(true);
+        w.Host.Input.SetPadAxis(PadAxis.LeftX, -1f);
+        w.Host.Step();
+        Assert.True(pad.ActiveSelf && !keys.ActiveSelf);
+        w.Host.Input.Tap(Key.S);
+        w.Host.Step();
+        Assert.True(keys.ActiveSelf && !pad.ActiveSelf);
+    }
+
     private static (bool, bool, bool, bool) Flags(BikeController b) => (b.accelerate, b.brake, b.left, b.right);
 
     private static (bool, bool, bool, bool) Only(Flag? f) => (f == Flag.Accelerate, f == Flag.Brake, f == Flag.Left, f == Flag.Right);
