@@ -49,10 +49,13 @@ public sealed class SplitWatch : Component
         var hud = GamePlayUIManager.instance;
         if (hud.Alive() && hud.gameplayInterface.Alive())
         {
-            caption = Group(hud.gameplayInterface.Transform, "SplitCaption");
+            // Below the progress bar, on a dark pill so the colours read over any scenery.
+            var card = Card(hud.gameplayInterface.Transform, "SplitCaption", TopCentre, new Vector2(0, -176), new Vector2(300, 136), HudStyle.Pill, 22);
+            card.RaycastTarget = false;
+            caption = card.GameObject;
             for (int i = 0; i < lines.Length; i++)
             {
-                var line = Label(caption.Transform, "Split" + (i + 1), "", TopCentre, new Vector2(0, -150 - i * 40), new Vector2(420, 40), 32, TextAnchor.MiddleCenter, HudStyle.Text);
+                var line = Label(caption.Transform, "Split" + (i + 1), "", TopCentre, new Vector2(0, -8 - i * 40), new Vector2(280, 40), 32, TextAnchor.MiddleCenter, HudStyle.Text);
                 line.RaycastTarget = false;
                 lines[i] = line;
             }
