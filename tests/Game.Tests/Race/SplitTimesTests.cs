@@ -82,6 +82,22 @@ public sealed class SplitTimesTests
         Assert.False(lines[0]!.GameObject.ActiveInHierarchy, "the caption went away");
     }
 
+    [Fact]
+    public void The_results_table_shows_the_last_two_checkpoints_gaps_in_their_colours()
+    {
+        ClassState.ResetAll();
+        SplitWatch.LastRace.AddRange([new Split(1, 1, "Blaze", 9f), new Split(2, 1, "Blaze", 1.5f), new Split(2, 3, "Ace", -0.25f), new Split(3, 2, "Viper", 0.5f)]);
+        var canvas = UiFactory.Canvas("Results");
+        var summary = SplitsSummary.AddTo(canvas.Transform, Vector2.Zero);
+        var texts = canvas.GetComponentsInChildren<Engine.UI.Text>().ToDictionary(t => t.GameObject.Name);
+        Assert.False(texts.ContainsKey("Gap1_1"), "only the last two checkpoints are listed");
+        Assert.Equal(("+1.50", HudStyle.Danger), (texts["Gap2_1"].Content, texts["Gap2_1"].Color));
+        Assert.Equal(("−0.25", HudStyle.Go), (texts["Gap2_3"].Content, texts["Gap2_3"].Color));
+        Assert.Equal("+0.50", texts["Gap3_2"].Content);
+        Assert.False(texts.ContainsKey("Gap3_1"));
+        Assert.NotNull(summary);
+    }
+
     private static void Use(string file, GhostMovementMap body)
     {
         var container = new GhostReplayContainer { name = file };
