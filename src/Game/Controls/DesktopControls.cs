@@ -63,12 +63,15 @@ public sealed class DesktopControls : Component
             return;
         }
 
-        // The settings screen over the pause menu takes the keys (its Esc closes it, not the pause).
-        if (!Settings.SettingsScreen.HoldsKeys && (KeyBindings.Pressed(ControlAction.Pause) || Gamepad.GetButtonDown(PadButton.Start)))
+        // A full-screen ad takes Esc, Enter and Space while it is up; the settings screen over the pause menu takes
+        // the keys as well (its Esc closes it, not the pause).
+        bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys;
+        bool raceKeys = menuKeys && !Settings.SettingsScreen.HoldsKeys;
+        if (raceKeys && (KeyBindings.Pressed(ControlAction.Pause) || Gamepad.GetButtonDown(PadButton.Start)))
         {
             TogglePause();
         }
-        else if (!Settings.SettingsScreen.HoldsKeys && (KeyBindings.Pressed(ControlAction.Restart) || Gamepad.GetButtonDown(PadButton.North)))
+        else if (raceKeys && (KeyBindings.Pressed(ControlAction.Restart) || Gamepad.GetButtonDown(PadButton.North)))
         {
             InstantRestart();
         }
@@ -76,7 +79,7 @@ public sealed class DesktopControls : Component
         // Enter or Space dismisses the help screen as its start button does (not through the loading panel above it).
         var loading = GameplayHud.LoadingBar;
         bool loadingShown = loading.Alive() && loading.Panel.ActiveInHierarchy;
-        if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
+        if (menuKeys && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
         {
             hud.setDeactiveHelpScreen();
         }
