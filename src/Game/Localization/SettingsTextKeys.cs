@@ -19,11 +19,14 @@ public static class SettingsTextKeys
     public const string DefaultKeys = "default_keys_text";
     public const string Unlimited = "unlimited_text";
     public const string Auto = "auto_text";
+    public const string GhostColours = "ghost_colours_text";
+    public const string Standard = "standard_text";
+    public const string ColourBlind = "colour_blind_text";
 
     /// <summary>Every key of the screen.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Settings, Music, Effects, Fullscreen, FrameCap, VSync, Antialias, Controls, Ads, Restart, PressKey, KeyReserved,
-        KeyTaken, DefaultKeys, Unlimited, Auto,
+        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind,
     ];
 }

@@ -64,14 +64,25 @@ public static class SettingsPanel
             y -= RowStep;
         }
 
-        screen.message = Label(card, "Message", "", Centre, new Vector2(250, y - 6), new Vector2(460, 56), 24, TextAnchor.MiddleCenter, HudStyle.Danger, pivot: Centre);
-        var reset = MenuKit.TextButton(card, "DefaultKeys", LocalizationManager.GetLocalizedString(SettingsTextKeys.DefaultKeys), Centre, new Vector2(250, y - RowStep - 6), new Vector2(300, 52), HudStyle.Restart, null, () =>
+        screen.message = Label(card, "Message", "", Centre, new Vector2(250, y), new Vector2(460, 50), 24, TextAnchor.MiddleCenter, HudStyle.Danger, pivot: Centre);
+        var reset = MenuKit.TextButton(card, "DefaultKeys", LocalizationManager.GetLocalizedString(SettingsTextKeys.DefaultKeys), Centre, new Vector2(358, y - RowStep), new Vector2(260, 50), HudStyle.Restart, null, () =>
         {
             KeyBindings.ResetToDefaults();
             screen.Say("");
             screen.Refresh();
         }, fontSize: 26);
         reset.GameObject.SetActive(true);
+
+        // Accessibility, below the keys.
+        y -= 2 * RowStep;
+        Label(card, "GhostColoursLabel", LocalizationManager.GetLocalizedString(SettingsTextKeys.GhostColours), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
+        var colours = MenuKit.TextButton(card, "GhostColours", "", Centre, new Vector2(358, y), new Vector2(260, 50), HudStyle.Accent, null, null, fontSize: 26);
+        colours.OnClick.AddListener(() =>
+        {
+            Opponents.GhostPalette.ColourBlindChosen = !Opponents.GhostPalette.ColourBlindChosen;
+            screen.Refresh();
+        });
+        screen.Track(MenuKit.LabelOf(colours)!, () => LocalizationManager.GetLocalizedString(Opponents.GhostPalette.ColourBlindChosen ? SettingsTextKeys.ColourBlind : SettingsTextKeys.Standard));
 
         MenuKit.TextButton(card, "Back", LocalizationManager.GetLocalizedString(LocalizationKeys.BackText), BottomCentre, new Vector2(0, 48), new Vector2(260, 64), HudStyle.Menu, MenuIcons.Back, screen.Close, fontSize: 30);
         var focus = MenuFocus.AddTo(canvas, screen.Close);

@@ -62,6 +62,9 @@ public static class PrefKeys
     /// <summary>string, prefix of "Key_" + action name (Drive, Brake, LeanBack, LeanForward, Pause, Restart): the action's two keys as "First,Second" key names, "None" for an empty slot. Absent: the default keys.</summary>
     public const string KeyBindingPrefix = "Key_";
 
+    /// <summary>int: 1 the opponents wear the colour-blind-safe colours, 0 the standard ones. Absent: 0.</summary>
+    public const string ColourBlindGhosts = "ColourBlindGhosts";
+
     /// <summary>int: 1 the window fills the monitor, 0 windowed. Absent: 0.</summary>
     public const string Fullscreen = "Fullscreen";
 
