@@ -22,11 +22,12 @@ public static class SettingsTextKeys
     public const string GhostColours = "ghost_colours_text";
     public const string Standard = "standard_text";
     public const string ColourBlind = "colour_blind_text";
+    public const string ReducedMotion = "reduced_motion_text";
 
     /// <summary>Every key of the screen.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Settings, Music, Effects, Fullscreen, FrameCap, VSync, Antialias, Controls, Ads, Restart, PressKey, KeyReserved,
-        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind,
+        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind, ReducedMotion,
     ];
 }

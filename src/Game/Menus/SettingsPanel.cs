@@ -18,7 +18,7 @@ namespace GhostTrial.Game.Menus;
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowStep = 58f;
+    private const float RowStep = 52f;
     private static readonly Vector2 ValueSize = new(210, 50);
     private static readonly Vector2 KeySize = new(124, 50);
 
@@ -75,6 +75,7 @@ public static class SettingsPanel
 
         // Accessibility, below the keys.
         y -= 2 * RowStep;
+        Toggle(screen, card, "ReducedMotion", SettingsTextKeys.ReducedMotion, y - RowStep, () => SettingsLabels.OnOff(Accessibility.ReducedMotion), () => Accessibility.ReducedMotion = !Accessibility.ReducedMotion);
         Label(card, "GhostColoursLabel", LocalizationManager.GetLocalizedString(SettingsTextKeys.GhostColours), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
         var colours = MenuKit.TextButton(card, "GhostColours", "", Centre, new Vector2(358, y), new Vector2(260, 50), HudStyle.Accent, null, null, fontSize: 26);
         colours.OnClick.AddListener(() =>
@@ -88,6 +89,19 @@ public static class SettingsPanel
         var focus = MenuFocus.AddTo(canvas, screen.Close);
         focus.activeWhen = () => screen.Alive() && screen.TakesMenuKeys;
         return screen;
+    }
+
+    // A setting of the right column: its name, and a wide button that shows and changes its value.
+    private static void Toggle(SettingsScreen screen, Transform card, string name, string key, float y, Func<string> value, Action change)
+    {
+        Label(card, name + "Label", LocalizationManager.GetLocalizedString(key), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
+        var button = MenuKit.TextButton(card, name, "", Centre, new Vector2(358, y), new Vector2(260, 46), HudStyle.Accent, null, null, fontSize: 26);
+        button.OnClick.AddListener(() =>
+        {
+            change();
+            screen.Refresh();
+        });
+        screen.Track(MenuKit.LabelOf(button)!, value);
     }
 
     // One step of a volume: a tenth up, from full back to silent.

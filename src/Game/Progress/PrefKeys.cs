@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>int: 1 the opponents wear the colour-blind-safe colours, 0 the standard ones. Absent: 0.</summary>
     public const string ColourBlindGhosts = "ColourBlindGhosts";
 
+    /// <summary>int: 1 decoration motion is left out (field-of-view easing, pulsing and shaking buttons), 0 it plays. Absent: 0.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+
     /// <summary>int: 1 the window fills the monitor, 0 windowed. Absent: 0.</summary>
     public const string Fullscreen = "Fullscreen";
 
