@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits; with --every K [--from F] also one every K frames), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --skill S and --seed K (the autopilot's skill and seed), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --skill S and --seed K (the autopilot's skill and seed), --show-ad interstitial|rewarded (puts that house ad up once loaded), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -21,6 +21,7 @@ internal static class WindowCommand
         var options = new WindowOptions();
         string? check = null;
         int enterLevel = 0;
+        int bike = 0;
         bool autopilot = false;
         AutopilotSkill? chosenSkill = null;
         int? chosenSeed = null;
@@ -72,6 +73,10 @@ internal static class WindowCommand
                 case "--autopilot":
                     autopilot = true;
                     break;
+                case "--show-ad":
+                    GhostTrial.Game.Ads.AdPreview.Kind = Next();
+                    if (!GhostTrial.Game.Ads.AdPreview.IsKnown(GhostTrial.Game.Ads.AdPreview.Kind)) return Fail("--show-ad needs interstitial or rewarded");
+                    break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Fail("--seed needs a number");
                     chosenSeed = seed;
@@ -80,6 +85,9 @@ internal static class WindowCommand
                     chosenSkill = AutopilotSkill.Parse(Next() ?? "");
                     if (chosenSkill == null) return Fail("--skill needs slow, medium, fast, stunt or a number 0..1");
                     autopilot = true;
+                    break;
+                case "--bike":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out bike) || bike < 1 || bike > 16) return Fail("--bike needs a bike number 1..16");
                     break;
                 case "--check-png":
                     check = Next() ?? "";
@@ -99,6 +107,16 @@ internal static class WindowCommand
 
         // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
         var skill = autopilot ? chosenSkill ?? AutopilotSkill.Medium : null;
+        if (bike > 0)
+        {
+            RaceEntry.ChooseBike(bike - 1);
+        }
+        // With a menu scene named, --level only chooses the level's slot (the strip opens on its set, the bike choice rides it).
+        if (enterLevel > 0 && options.Scene != null && RaceEntry.ForScene(options.Scene) == null)
+        {
+            RaceEntry.ChooseSlot(Math.Max(0, Array.IndexOf(GhostTrial.Game.LevelObjects.LevelOrder.levelOrders, enterLevel)));
+            enterLevel = 0;
+        }
         var entry = enterLevel > 0
             ? new RaceEntry { Level = enterLevel, Mode = RaceEntryMode.FromLevelSelection }
             : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
@@ -131,7 +149,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--skill S] [--seed K] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--skill S] [--seed K] [--show-ad KIND] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }
