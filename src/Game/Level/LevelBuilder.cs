@@ -67,6 +67,7 @@ public static class LevelBuilder
             CameraZone(zones, z);
         }
 
+        LevelObjectsBuilder.Build(root, data, theme);
         FallOut(root, data);
         Scenery.Build(root, data, theme);
         return root;

@@ -216,6 +216,8 @@ public static class LevelFile
         {
             Fail("$.finish.x", "the finish must lie ahead (greater x) of the spawn");
         }
+
+        LevelObjectsValidation.Check(d, file);
     }
 
     /// <summary>Reads "#rrggbb" (or "#rrggbbaa").</summary>

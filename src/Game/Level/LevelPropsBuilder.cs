@@ -1,0 +1,194 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Level.Data;
+using GhostTrial.Game.LevelObjects;
+using static GhostTrial.Game.Level.LevelObjectsBuilder;
+
+namespace GhostTrial.Game.Level;
+
+/// <summary>Builds a level's animated props, props that reset or break, flickering lights and followers.</summary>
+internal static class LevelPropsBuilder
+{
+    private static readonly Color CrateColor = new(0.62f, 0.42f, 0.22f);
+    private static readonly Color ContainerColor = new(0.2f, 0.45f, 0.7f);
+
+    public static void Build(GameObject group, LevelData data, LevelTheme theme)
+    {
+        for (int i = 0; i < data.AnimatedProps.Length; i++)
+        {
+            Animated(group, data.AnimatedProps[i], i + 1, theme);
+        }
+
+        for (int i = 0; i < data.Props.Length; i++)
+        {
+            Prop(group, data.Props[i], i + 1);
+        }
+
+        for (int i = 0; i < data.Lights.Length; i++)
+        {
+            FlickerLight(group, data.Lights[i], i + 1);
+        }
+
+        for (int i = 0; i < data.Followers.Length; i++)
+        {
+            Follower(group, data.Followers[i], i + 1);
+        }
+    }
+
+    private static PropClip Clip(GameObject go, float length, Vector3 moveBy, Vector3 turnBy)
+    {
+        var clip = go.AddComponent<PropClip>();
+        clip.clipName = "Default";
+        clip.length = length;
+        clip.moveBy = moveBy;
+        clip.turnBy = turnBy;
+        return clip;
+    }
+
+    private static void Animator(GameObject go, string parameter, PropClip clip)
+    {
+        var animator = go.AddComponent<PropAnimator>();
+        animator.parameters = [parameter];
+        animator.clips = [clip];
+    }
+
+    private static void Animated(GameObject parent, AnimatedPropData a, int n, LevelTheme theme)
+    {
+        var size = new Vector3(a.Width, a.Height, a.Depth);
+        var go = Child(parent, AnimatedPropName + n);
+        go.Tag = GameTags.Ground;
+        go.Transform.Position = new Vector3(a.X, a.Y, 0f);
+        if (a.Kind == "ramp")
+        {
+            // A drawbridge turning about its left end, raised until the bike nears.
+            var plank = Part(go, "Plank", new Vector3(a.Width / 2f, 0f, 0f), Mesh.CreateBox(size), theme.Ground);
+            plank.Tag = GameTags.Ground;
+            plank.AddComponent<BoxCollider>().Size = size;
+            go.Transform.LocalRotation = Mathf.AngleAxis(a.Angle, Vector3.UnitZ);
+            Clip(go, a.Duration, Vector3.Zero, new Vector3(0f, 0f, -a.Angle));
+            var zone = Child(parent, "RampTrigger" + n);
+            zone.Tag = GameTags.Ignore;
+            zone.Transform.Position = new Vector3(a.TriggerX, a.Y + 2f, 0f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1f, 6f, 6f);
+            box.IsTrigger = true;
+            zone.AddComponent<RampDownAnimatorControl>().rampDown = go;
+            return;
+        }
+
+        go.AddComponent<BoxCollider>().Size = size;
+        LevelObjectsBuilder.Look(go, Mesh.CreateBox(size), ContainerColor);
+        switch (a.Kind)
+        {
+            case "down":
+                Animator(go, "IsDown", Clip(go, a.Duration, new Vector3(0f, -a.Height * 0.5f, 0f), Vector3.Zero));
+                go.AddComponent<ContainerAnimation>();
+                break;
+            case "rotate":
+                var flag = Part(go, "Flag", new Vector3(0f, (a.Height / 2f) + 0.4f, a.Depth / 2f - 0.2f), Mesh.CreateBox(new Vector3(0.6f, 0.4f, 0.04f)), new Color(0.9f, 0.2f, 0.2f));
+                Animator(go, "IsRotate", Clip(flag, a.Duration, Vector3.Zero, new Vector3(0f, 0f, 180f)));
+                go.AddComponent<ContainerRotateAnimationControl>();
+                break;
+            default:
+                var lid = Part(go, "Lid", new Vector3(0f, (a.Height / 2f) + 0.05f, a.Depth / 2f - 0.3f), Mesh.CreateBox(new Vector3(a.Width, 0.1f, 0.6f)), new Color(0.15f, 0.35f, 0.55f));
+                Animator(lid, "IsUp", Clip(lid, a.Duration, new Vector3(0f, 0.6f, 0.2f), new Vector3(-40f, 0f, 0f)));
+                go.AddComponent<ContainerRotateUp>().ContainerToRotate = lid;
+                break;
+        }
+    }
+
+    private static void Prop(GameObject parent, PropData p, int n)
+    {
+        var size = new Vector3(p.Width, p.Height, p.Depth);
+        var go = Child(parent, PropName + n);
+        go.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        if (p.Kind == "reset")
+        {
+            // A loose crate the bike can knock about; a checkpoint restart puts it back.
+            go.Tag = GameTags.Ignore;
+            go.AddComponent<BoxCollider>().Size = size;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.Mass = p.Mass;
+            rb.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+            LevelObjectsBuilder.Look(go, Mesh.CreateBox(size), CrateColor);
+            go.AddComponent<ResetMe>();
+            return;
+        }
+
+        // A fence the bike breaks through; whole again 5 s after a crash.
+        go.Tag = GameTags.Ignore;
+        var zone = go.AddComponent<BoxCollider>();
+        zone.Size = size;
+        zone.IsTrigger = true;
+        var whole = Child(go, "Whole");
+        var broken = Child(go, "Broken");
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * p.Width / 3f;
+            Part(whole, "Plank", new Vector3(x, 0f, 0f), Mesh.CreateBox(new Vector3(p.Width / 4f, p.Height, 0.1f)), CrateColor);
+            var piece = Part(broken, "Piece", new Vector3(x, (-p.Height / 2f) + 0.1f, 0.3f * (i - 1)), Mesh.CreateBox(new Vector3(p.Width / 4f, 0.12f, p.Height * 0.5f)), CrateColor);
+            piece.Transform.LocalRotation = Mathf.AngleAxis((i - 1) * 25f, Vector3.UnitY);
+        }
+
+        broken.SetActive(false);
+        var breakable = go.AddComponent<DisableObject>();
+        breakable.objectToDisable = whole;
+        breakable.destroyEffect = broken;
+    }
+
+    private static void FlickerLight(GameObject parent, LightData l, int n)
+    {
+        LevelFile.TryParseColor(l.Color, out var color);
+        var post = Part(parent, LightName + n, new Vector3(l.X, l.Y, l.Z), Mesh.CreateSphere(0.18f, 6, 10), color);
+        post.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        var light = post.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Range = l.Range;
+        light.Intensity = 1.4f;
+        post.AddComponent<FlashingLight>();
+    }
+
+    private static void Follower(GameObject parent, FollowerData f, int n)
+    {
+        var go = Child(parent, "Follower" + n);
+        var offset = new Vector3(f.X, f.Y, f.Z);
+        var target = f.Kind == "particle" ? null : FindUnder(parent, f.Target);
+        switch (f.Kind)
+        {
+            case "cameraTarget":
+                var point = go.AddComponent<CameraTarget>();
+                point.target = target;
+                (point._xVel, point._yVel, point._zVel) = (offset.X, offset.Y, offset.Z);
+                break;
+            case "followPosition":
+                Part(go, "Marker", Vector3.Zero, Mesh.CreateTorus(0.3f, 0.05f, 16, 6), new Color(1f, 1f, 1f, 0.8f));
+                go.AddComponent<FollowPosition>().target = target;
+                break;
+            default:
+                var effect = Child(go, "Effect");
+                var emitter = effect.AddComponent<ParticleEmitter>();
+                emitter.EmissionRate = 30f;
+                var follower = go.AddComponent<FollowTargetForParticle>();
+                follower.offset = offset;
+                follower.particleEff = effect;
+                break;
+        }
+    }
+
+    private static Transform? FindUnder(GameObject parent, string name)
+    {
+        foreach (var child in parent.Transform.Children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+}
