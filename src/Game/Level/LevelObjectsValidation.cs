@@ -187,6 +187,7 @@ internal static class LevelObjectsValidation
                 Fail(at + ".kind", $"'{p.Kind}' is not one of reset, breakable");
             }
 
+            Finite(at + ".z", p.Z);
             Positive(at + ".mass", p.Mass);
         }
 

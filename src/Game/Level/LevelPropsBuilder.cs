@@ -80,7 +80,16 @@ internal static class LevelPropsBuilder
         }
 
         go.AddComponent<BoxCollider>().Size = size;
+        // A kinematic body: the container moves with its clip and reports the bike hitting it.
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         LevelObjectsBuilder.Look(go, Mesh.CreateBox(size), ContainerColor);
+        var skin = Child(go, "HitSkin");
+        skin.Tag = GameTags.Ignore;
+        var hit = skin.AddComponent<BoxCollider>();
+        hit.Size = size + new Vector3(0.1f, 0.1f, 0f);
+        hit.IsTrigger = true;
         switch (a.Kind)
         {
             case "down":
@@ -104,7 +113,7 @@ internal static class LevelPropsBuilder
     {
         var size = new Vector3(p.Width, p.Height, p.Depth);
         var go = Child(parent, PropName + n);
-        go.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        go.Transform.Position = new Vector3(p.X, p.Y, p.Z);
         if (p.Kind == "reset")
         {
             // A loose crate the bike can knock about; a checkpoint restart puts it back.

@@ -98,6 +98,9 @@ public sealed record PropData : ZoneData
     /// <summary>"reset" (a loose crate put back on a checkpoint restart) or "breakable" (breaks when touched, whole again 5 s after a crash).</summary>
     public string Kind { get; init; } = "reset";
 
+    /// <summary>Depth of its centre (0: on the course line; positive: behind it).</summary>
+    public float Z { get; init; }
+
     /// <summary>Reset crates: mass (kg).</summary>
     public float Mass { get; init; } = 5f;
 }

@@ -4,8 +4,11 @@ using GhostTrial.Engine.Physics;
 namespace GhostTrial.Game.LevelObjects;
 
 /// <summary>A container that goes down when something hits it: sets "IsDown" on its state machine.</summary>
-public sealed class ContainerAnimation : Component, ICollisionEnterHandler
+public sealed class ContainerAnimation : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
     /// <inheritdoc />
     public void OnCollisionEnter(Collision collision) => GetComponent<PropAnimator>()?.SetBool("IsDown", true);
+
+    /// <summary>Its hit skin, a trigger just around it, is touched: the same as a collision beginning.</summary>
+    public void OnTriggerEnter(Collider other) => GetComponent<PropAnimator>()?.SetBool("IsDown", true);
 }

@@ -4,8 +4,11 @@ using GhostTrial.Engine.Physics;
 namespace GhostTrial.Game.LevelObjects;
 
 /// <summary>A container that turns over when something hits it: sets "IsRotate" on its state machine.</summary>
-public sealed class ContainerRotateAnimationControl : Component, ICollisionEnterHandler
+public sealed class ContainerRotateAnimationControl : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
     /// <inheritdoc />
     public void OnCollisionEnter(Collision collision) => GetComponent<PropAnimator>()?.SetBool("IsRotate", true);
+
+    /// <summary>Its hit skin, a trigger just around it, is touched: the same as a collision beginning.</summary>
+    public void OnTriggerEnter(Collider other) => GetComponent<PropAnimator>()?.SetBool("IsRotate", true);
 }
