@@ -10,18 +10,36 @@ internal static class AppMain
           (no command)                 open the game window
           --version                    print the version
           ghost inspect FILE           print what a .ghost file holds, as JSON
-          ride --level N [--skill S] [--seed K]
+          ride --level N [--skill S] [--seed K] [--fps F]
                                        ride level N headless with the autopilot, print the outcome as JSON
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
-          bench [--level N] [--frames F]
-                                       the game's headless frame cost in a race and its allocation per frame
+          bench [--window] [--level N] [--frames F]
+                                       the game's headless frame cost in a race, its allocation per frame and
+                                       a whole race's real-time factor; --window: the window's figures as JSON
         Options: --data-dir PATH (persistent data folder), --shipped-dir PATH, --dev
         """;
 
     public static int Run(string[] args)
     {
+        // The child the window's display check starts: it only opens a hidden window and reports.
+        if (args.Length > 0 && args[0] == GhostTrial.Engine.Raylib.DisplayCheck.ProbeArgument)
+        {
+            return GhostTrial.Engine.Raylib.DisplayCheck.RunProbe(antialias: !args.Contains("--no-msaa"));
+        }
+        GhostTrial.Engine.Raylib.DisplayCheck.ProbeEnabled = true;
+
         // Folder and mode options apply to every command; what is left names the command.
-        string[] rest = EngineApp.Configure(args);
+        string[] rest;
+        try
+        {
+            rest = EngineApp.Configure(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("GhostTrial: " + e.Message + ".");
+            return 2;
+        }
+
         if (rest.Length > 0 && rest[0] is "--version" or "-v")
         {
             Console.WriteLine("GhostTrial " + EngineApp.Version);

@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --no-msaa, and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -45,7 +45,10 @@ internal static class WindowCommand
                     options.Audio = false;
                     break;
                 case "--no-msaa":
-                    options.Antialias = false;
+                    options.Antialias = WindowAntialias.Off;
+                    break;
+                case "--msaa":
+                    options.Antialias = WindowAntialias.On;
                     break;
                 case "--level":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1 || level > GhostTrial.Game.LevelObjects.LevelOrder.LevelCount) return Fail("--level needs a level number 1..60");
@@ -91,11 +94,9 @@ internal static class WindowCommand
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
         // A scene opened directly skips the start-up scenes; the stored language still holds there.
         if (options.Scene != null) GhostTrial.Game.Menus.IOS_ATT_Manager.ApplyLanguage();
-        // A log of the session beside the player's data, and every character the game's texts and digits use,
-        // so the font atlas is built once instead of growing during play.
+        // A log of the session beside the player's data, and the characters the font atlas is built with.
         Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
-        GhostTrial.Engine.UI.Fonts.RequireCodepoints(GhostTrial.Game.Localization.LocalizedTextCatalog.AllCodepoints());
-        GhostTrial.Engine.UI.Fonts.Require("0123456789:./%-+ 零一二三四五六七八九٠١٢٣٤٥٦٧٨٩");
+        WindowFonts.Require();
         return WindowHost.Run(options);
     }
 
@@ -111,7 +112,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

@@ -13,7 +13,7 @@ internal static class WindowPngCheck
     {
         try
         {
-            var (w, h, pixels, channels) = Decode(File.ReadAllBytes(path));
+            var (w, h, pixels, channels) = Decode(GhostTrial.Engine.RegularFile.ReadAllBytes(path, 256L << 20));
             var colours = new HashSet<int>();
             double sum = 0, sumSq = 0;
             for (int i = 0; i < w * h; i++)

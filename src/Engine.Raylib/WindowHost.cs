@@ -17,7 +17,7 @@ public static class WindowHost
     /// <summary>Opens the window and runs until it is closed or the game quits; returns the exit code.</summary>
     public static int Run(WindowOptions options)
     {
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem() ?? DisplayCheck.Probe(Antialiasing.Multisample(options.Antialias));
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
@@ -26,8 +26,8 @@ public static class WindowHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
+        if (Antialiasing.Multisample(options.Antialias)) flags |= ConfigFlags.Msaa4xHint;
+        if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
@@ -36,6 +36,8 @@ public static class WindowHost
             return 2;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        Antialiasing.NoteRenderer();
+        Screenshot.RedirectLibraryCapture(LibraryCaptureFolder);
         int exitCode = 0;
         try
         {
@@ -58,6 +60,8 @@ public static class WindowHost
         using var ui = new UiPainter(textures);
         using var audio = new AudioPlayer(options.Audio);
         var times = new FrameTimes();
+        var bench = options.Benchmark ? new BenchFigures(options.Frames) : null;
+        bool fixedClock = options.ScreenshotPath != null || bench != null;
         var clock = new Stopwatch();
         int appliedFps = int.MinValue;
 
@@ -69,7 +73,13 @@ public static class WindowHost
         {
             clock.Restart();
             times.BeginFrame(frame);
-            int fps = options.ScreenshotPath != null ? 0 : Math.Max(0, Time.TargetFrameRate);
+            bench?.BeginFrame(frame);
+            if (bench != null && bench.Done(frame))
+            {
+                Console.WriteLine(bench.Json());
+                return 0;
+            }
+            int fps = fixedClock ? 0 : Math.Max(0, Time.TargetFrameRate);
             if (fps != appliedFps)
             {
                 RL.SetTargetFPS(fps);
@@ -83,8 +93,8 @@ public static class WindowHost
             Screen.SetSize(w, h);
             ReportFocus();
 
-            // Screenshots run on a fixed 60 Hz clock so the same frame count always shows the same moment.
-            float dt = frame == 1 || options.ScreenshotPath != null ? 1f / 60f : RL.GetFrameTime();
+            // Screenshots and the benchmark run on a fixed 60 Hz clock so the same frame count always shows the same moment.
+            float dt = frame == 1 || fixedClock ? 1f / 60f : RL.GetFrameTime();
             input.Poll(feed, h, dt);
             feed.BeginFrame();
             EngineLoop.RunFrame(dt);
@@ -99,9 +109,14 @@ public static class WindowHost
             times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;
+            bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
-            else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(ScreenshotName());
+            else if (f12) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
             RL.EndDrawing();
+            // The library captured the frame itself if F12 went down during this frame's input poll.
+            if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.ClearLibraryCapture(LibraryCaptureFolder);
+            bench?.FrameShown(frame, scene.LastDrawCount);
+            if (bench != null) continue;
             if (last)
             {
                 if (options.ReportFrameTimes || options.ScreenshotPath != null) Console.WriteLine(times.Report(w, h, scene.LastDrawCount));
@@ -138,6 +153,7 @@ public static class WindowHost
         RL.ToggleFullscreen();
     }
 
-    private static string ScreenshotName() =>
-        Path.Combine(App.PersistentDataPath, "Screenshots", "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+    private static string ScreenshotFolder => Path.Combine(App.PersistentDataPath, "Screenshots");
+
+    private static string LibraryCaptureFolder => Path.Combine(App.PersistentDataPath, "Screenshots", ".library");
 }

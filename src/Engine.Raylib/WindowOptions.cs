@@ -17,8 +17,13 @@ public sealed class WindowOptions
     public int Frames { get; set; }
     /// <summary>Opens the audio device (off runs silently).</summary>
     public bool Audio { get; set; } = true;
-    /// <summary>4x multisampling of edges (doubles a software renderer's frame time).</summary>
-    public bool Antialias { get; set; } = true;
+    /// <summary>4x multisampling of edges (doubles a software renderer's frame time): on, off, or as the setting and renderer choose.</summary>
+    public WindowAntialias Antialias { get; set; } = WindowAntialias.Auto;
+    /// <summary>
+    /// The window benchmark: no frame cap and no vsync, a fixed 60 Hz game clock, and after <see cref="Frames"/>
+    /// measured frames one JSON line of figures on standard output.
+    /// </summary>
+    public bool Benchmark { get; set; }
     /// <summary>Prints the measured frame times at the end.</summary>
     public bool ReportFrameTimes { get; set; }
 }

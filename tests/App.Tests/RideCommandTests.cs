@@ -32,6 +32,8 @@ public sealed class RideCommandTests : IDisposable
     [InlineData("ride")]
     [InlineData("ride", "--level", "1", "--skill", "reckless")]
     [InlineData("ride", "--level", "x")]
+    [InlineData("ride", "--level", "1", "--fps", "0")]
+    [InlineData("ride", "--level", "1", "--fps", "sixty")]
     public void Bad_arguments_exit_1_with_a_message_and_nothing_on_stdout(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -61,6 +63,35 @@ public sealed class RideCommandTests : IDisposable
             Assert.Equal(1, code);
             Assert.Equal(string.Empty, stdout);
             Assert.StartsWith("ride: " + assembly + ": $.wheel.radius: must be greater than 0", stderr);
+        }
+        finally
+        {
+            Engine.App.SetShippedDataPath(null);
+            Directory.Delete(shipped, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_ride_on_a_broken_level_file_exits_1_with_the_located_error()
+    {
+        string shipped = Directory.CreateTempSubdirectory("ride-broken-level-").FullName;
+        try
+        {
+            foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Data"), "*", SearchOption.AllDirectories))
+            {
+                string to = Path.Combine(shipped, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "Data"), file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+            string level = Path.Combine(shipped, "Levels", "level_1.json");
+            File.WriteAllText(level, File.ReadAllText(level).Replace("\"finish\": { \"x\": 520", "\"finish\": { \"x\": 1e9", StringComparison.Ordinal));
+            Engine.App.SetShippedDataPath(shipped);
+
+            var (code, stdout, stderr) = Run("ride", "--level", "1");
+
+            Assert.Equal(1, code);
+            Assert.Equal(string.Empty, stdout);
+            Assert.StartsWith("ride: " + level + ": $.finish.x: 1E+09 is outside", stderr);
         }
         finally
         {

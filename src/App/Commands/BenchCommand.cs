@@ -3,7 +3,10 @@ using GhostTrial.Game.Autopilot;
 
 namespace GhostTrial.App.Commands;
 
-/// <summary>`bench [--level N] [--frames F]`: the game's headless frame cost in a race, and its allocation per frame.</summary>
+/// <summary>
+/// `bench [--window] [--level N] [--frames F]`: the game's headless frame cost in a race, its allocation per
+/// frame and the real-time factor of a whole race; with --window the window's figures as one JSON line.
+/// </summary>
 public static class BenchCommand
 {
     /// <summary>Whether the arguments name this command.</summary>
@@ -12,11 +15,16 @@ public static class BenchCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var o = ToolOptions.Parse(args, ["--level", "--frames"], [], out string? error);
+        var o = ToolOptions.Parse(args, ["--level", "--frames"], ["--window"], out string? error);
         if (o == null || !o.TryInt("--level", 1, out int level) || !o.TryInt("--frames", 1200, out int frames) || level is < 1 or > 60 || frames < 1)
         {
-            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60 and --frames a positive number") + ". Usage: bench [--level N] [--frames F]");
+            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60 and --frames a positive number") + ". Usage: bench [--window] [--level N] [--frames F]");
             return 1;
+        }
+
+        if (o.Has("--window"))
+        {
+            return WindowBench.Run(level, frames);
         }
 
         using var scratch = new ScratchData("bench");
@@ -30,8 +38,12 @@ public static class BenchCommand
             stderr.WriteLine("bench: " + e.Message);
             return 1;
         }
+        // A whole race from scene build to the finish, ridden as fast as the machine allows, against the race's own clock.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var race = RideRunner.Run(new RideOptions { Level = level, Skill = AutopilotSkill.Medium, Seed = 1 });
+        double realTime = race.Time / Math.Max(1e-9, watch.Elapsed.TotalSeconds);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame"));
+            $"level {level}, {r.Frames} headless frames of a race: mean {r.MeanMs:F3} ms, median {r.MedianMs:F3} ms, 95th percentile {r.P95Ms:F3} ms, max {r.MaxMs:F3} ms; {r.BytesPerFrame:F0} bytes allocated per frame; a whole race ({race.Time:F2} s) at {realTime:F0}x real time"));
         return 0;
     }
 }

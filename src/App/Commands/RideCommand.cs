@@ -4,7 +4,7 @@ using GhostTrial.Game.Autopilot;
 namespace GhostTrial.App.Commands;
 
 /// <summary>
-/// `ride --level N [--skill S] [--seed K]`: rides a level headless with the autopilot and prints one JSON
+/// `ride --level N [--skill S] [--seed K] [--fps F]`: rides a level headless with the autopilot and prints one JSON
 /// object with the outcome. Exit 0 when it ran, 1 on an error such as an unknown level.
 /// </summary>
 public static class RideCommand
@@ -15,11 +15,17 @@ public static class RideCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        const string usage = "Usage: ride --level N [--skill S] [--seed K] [--trace]";
-        var o = ToolOptions.Parse(args, ["--level", "--seed", "--skill"], ["--trace"], out string? error);
-        if (o == null || !o.TryInt("--level", 0, out int level) || !o.TryInt("--seed", 1, out int seed))
+        const string usage = "Usage: ride --level N [--skill S] [--seed K] [--fps F] [--trace]";
+        var o = ToolOptions.Parse(args, ["--level", "--seed", "--skill", "--fps"], ["--trace"], out string? error);
+        if (o == null || !o.TryInt("--level", 0, out int level) || !o.TryInt("--seed", 1, out int seed) || !o.TryInt("--fps", (int)RideRunner.FrameRate, out int fps))
         {
-            stderr.WriteLine("ride: " + (error ?? "--level and --seed take whole numbers") + ". " + usage);
+            stderr.WriteLine("ride: " + (error ?? "--level, --seed and --fps take whole numbers") + ". " + usage);
+            return 1;
+        }
+
+        if (fps < 1 || fps > 1000)
+        {
+            stderr.WriteLine("ride: --fps takes 1..1000 frames per second. " + usage);
             return 1;
         }
 
@@ -47,7 +53,7 @@ public static class RideCommand
         {
             // The ride's own recording and preferences go to a scratch folder, never to the player's data.
             using var scratch = new ScratchData("ride");
-            var result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed, Trace = trace ? stderr.WriteLine : null });
+            var result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed, FramesPerSecond = fps, Trace = trace ? stderr.WriteLine : null });
             stdout.WriteLine(ToJson(result));
             return 0;
         }

@@ -114,6 +114,8 @@ internal static class ColliderShapes
             body.Tag = c;
             body.Position = position.ToJ();
             body.Orientation = rotation.ToJ();
+            // Fixed before its shapes join the tree, so the tree keeps no pairs between fixed bodies.
+            body.MotionType = MotionType.Static;
             BuildShapes(c, scale, Vector3.Zero, Quaternion.Identity);
             foreach (var shape in c.Shapes)
             {
@@ -121,7 +123,6 @@ internal static class ColliderShapes
                 byShape[shape.ShapeId] = c;
             }
 
-            body.MotionType = MotionType.Static;
             c.StaticBody = body;
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -269,6 +270,23 @@ internal static partial class PhysicsWorld
             BroadPhaseFilter = filter,
         };
         w.PreSubStep += OnPreSubStep;
+        // Two fixed bodies never touch each other, so their overlap is not kept as a pair: many fixed
+        // triggers side by side (checkpoints, zones) would otherwise cost the square of their number every step.
+        w.DynamicTree.Filter = KeepsPair;
         return w;
+    }
+
+    /// <summary>Overlapping proxy pairs the physics tree keeps (tests check that fixed bodies add none).</summary>
+    internal static int TreePairCount => world.DynamicTree.HashSetInfo.Count;
+
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        {
+            var (ba, bb) = (sa.RigidBody, sb.RigidBody);
+            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static);
+        }
+
+        return true;
     }
 }

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using static GhostTrial.Engine.Physics.PhysicsWorld;
 
 namespace GhostTrial.Engine.Physics;
@@ -8,10 +9,12 @@ namespace GhostTrial.Engine.Physics;
 internal static class TriggerPass
 {
     private static readonly List<IDynamicTreeProxy> candidates = new();
+    private static readonly List<JBoundingBox> movingBoxes = new();
 
     internal static void DetectTriggers()
     {
         triggerPairs.BeginStep();
+        GatherMovingBoxes();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -23,6 +26,13 @@ internal static class TriggerPass
 
             foreach (var shape in trigger.Shapes)
             {
+                // A trigger without a body pairs only with colliders that have one: where none is near, the
+                // tree query is skipped, so many fixed triggers side by side cost nothing per step.
+                if (trigger.Owner == null && !NearAnyMoving(shape.WorldBoundingBox))
+                {
+                    continue;
+                }
+
                 candidates.Clear();
                 var sink = new ProxySink(candidates);
                 var box = shape.WorldBoundingBox;
@@ -59,5 +69,38 @@ internal static class TriggerPass
 
         candidates.Clear();
         triggerPairs.EndStep();
+    }
+
+    // The bounding boxes of every collider that has a body, gathered once per step.
+    private static void GatherMovingBoxes()
+    {
+        movingBoxes.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Owner == null || !c.Registered)
+            {
+                continue;
+            }
+
+            foreach (var shape in c.Shapes)
+            {
+                movingBoxes.Add(shape.WorldBoundingBox);
+            }
+        }
+    }
+
+    private static bool NearAnyMoving(in JBoundingBox box)
+    {
+        for (int i = 0; i < movingBoxes.Count; i++)
+        {
+            var moving = movingBoxes[i];
+            if (!JBoundingBox.Disjoint(box, moving))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

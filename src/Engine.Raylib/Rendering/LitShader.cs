@@ -3,25 +3,46 @@ using Raylib_cs;
 
 namespace GhostTrial.Engine.Raylib.Rendering;
 
-/// <summary>Our GLSL 330 shader: one directional light with a soft wrap, an ambient term and a small highlight.</summary>
+/// <summary>Our GLSL 330 shader: one directional light, an ambient term and a small highlight per vertex, point lights per pixel.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // The sun, the ambient term and the highlight are worked out per vertex: the course is flat faces and
+    // gentle curves, where that looks the same as per pixel and leaves a software rasterizer one texture read
+    // and a multiply-add per pixel. Point lights stay per pixel (a big face's corners may lie out of their
+    // reach while its middle is lit) and cost nothing while none is on.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragShine;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
+            vec3 toLight = -normalize(lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 toView = normalize(viewPosition - fragPosition);
+            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.25 * step(0.001, diffuse);
+            fragLight = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
+            fragShine = lightColor * shine * (1.0 - unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -31,12 +52,11 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragShine;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform float unlit;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
@@ -45,21 +65,19 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDirection);
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 toView = normalize(viewPosition - fragPosition);
-            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.25;
-            vec3 points = vec3(0.0);
-            for (int i = 0; i < pointCount; i++)
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 light = fragLight;
+            if (pointCount > 0 && unlit < 0.5)
             {
-                vec3 d = pointPosition[i] - fragPosition;
-                float fall = clamp(1.0 - length(d) / max(pointRange[i], 0.001), 0.0, 1.0);
-                points += pointColor[i] * max(dot(n, normalize(d)), 0.0) * fall * fall;
+                vec3 n = normalize(fragNormal);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosition[i] - fragPosition;
+                    float fall = clamp(1.0 - length(d) / max(pointRange[i], 0.001), 0.0, 1.0);
+                    light += pointColor[i] * max(dot(n, normalize(d)), 0.0) * fall * fall;
+                }
             }
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse + points) + lightColor * shine * step(0.001, diffuse);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = vec4(base.rgb * light + fragShine, base.a);
         }
         """;
 

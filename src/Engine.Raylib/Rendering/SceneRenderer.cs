@@ -11,21 +11,25 @@ namespace GhostTrial.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D world for every enabled camera in depth order: sky, opaque meshes, transparent meshes
-/// back to front (depth not written, so fading ghosts blend), then particles.
+/// back to front (depth not written, so fading ghosts blend), then particles. Meshes whose boxes lie
+/// outside the camera's view are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly LitShader shader = new();
+    private readonly SmallMeshBatch small = new();
     private readonly List<Camera> cameras = [];
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly Texture2D white;
     private RMaterial material;
+    private ViewVolume volume;
 
     private struct DrawItem
     {
+        public EMesh Source;
         public RMesh Mesh;
         public Matrix4x4 Model;
         public EMaterial? Material;
@@ -34,6 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    // Opaque meshes near first: the depth test then throws away the hidden pixels of what lies behind before they are shaded.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     public SceneRenderer(TextureCache textures)
     {
@@ -98,14 +104,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(lightDir, lightColor, new Vector3(amb.R, amb.G, amb.B), cam.Transform.Position);
         SetPointLights();
 
+        volume = ViewVolume.From(view * proj);
         Collect(cam, view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
+        opaque.Sort(NearFirst);
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
+        small.Flush(shader, ref material);
         transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
+        small.Flush(shader, ref material);
+        LastDrawCount += small.Draws;
+        small.Draws = 0;
         ParticlePainter.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -163,8 +175,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Add(EMesh mesh, Matrix4x4 model, EMaterial? mat, in Matrix4x4 view)
     {
-        if (!meshes.TryGet(mesh, out var gpu)) return;
-        var item = new DrawItem { Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(model.Translation, view).Z };
+        // What lies wholly outside the view is not drawn (nor uploaded until it comes into view).
+        if (!volume.MayShow(mesh.Bounds, model) || !meshes.TryGet(mesh, out var gpu)) return;
+        var item = new DrawItem { Source = mesh, Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), view).Z };
         if (mat != null && mat.IsTransparent) transparent.Add(item);
         else opaque.Add(item);
     }
@@ -175,9 +188,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = mat?.Color ?? Color.White;
         if (mat != null && !mat.IsTransparent) color = color.WithAlpha(1f);
         if (color.A <= 0.001f) return;
+        var tex = textures.TryGet(mat?.MainTexture, out var t) ? t : white;
+        bool itemUnlit = mat?.Unlit ?? false;
+        if (SmallMeshBatch.Takes(item.Source))
+        {
+            small.Add(item.Source, item.Model, ToRl(color), tex, itemUnlit, shader, ref material);
+            return;
+        }
+
+        // A big mesh draws on its own, after the small ones gathered before it (keeping the blending order).
+        small.Flush(shader, ref material);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.TryGet(mat?.MainTexture, out var tex) ? tex : white;
-        shader.SetUnlit(mat?.Unlit ?? false);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        shader.SetUnlit(itemUnlit);
         RL.DrawMesh(item.Mesh, material, RlMatrix.From(item.Model));
         LastDrawCount++;
     }
@@ -212,6 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        small.Dispose();
         shader.Dispose();
     }
 }

@@ -51,4 +51,11 @@ internal static class FontChooser
         }
         return lines;
     }
+
+    /// <summary>The warning when no font file could draw the Latin letters and the built-in font stands in.</summary>
+    public static string BuiltInFontWarning(int usableFiles) =>
+        (usableFiles == 0
+            ? "No usable font file was found (none named in the font settings or GHOSTTRIAL_FONTS, no DejaVu Sans, fontconfig lists none)"
+            : "None of the " + usableFiles + " font files found draws Latin letters")
+        + "; the built-in font draws Latin text, other scripts stay blank. Install DejaVu Sans (e.g. the fonts-dejavu-core package) or name a font file in GHOSTTRIAL_FONTS.";
 }

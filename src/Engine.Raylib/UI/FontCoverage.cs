@@ -13,7 +13,8 @@ internal static class FontCoverage
     {
         try
         {
-            return Parse(File.ReadAllBytes(path));
+            // Only a regular file, and no font is larger than this: a pipe named like a font must not stop the game.
+            return Parse(RegularFile.ReadAllBytes(path, 256L << 20));
         }
         catch (IOException)
         {

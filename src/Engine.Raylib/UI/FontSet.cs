@@ -19,6 +19,7 @@ internal sealed unsafe class FontSet : IDisposable
     private List<string>? candidates;
     private int candidatesForFiles = -1;
     private int builtVersion = -1;
+    private int builtInIndex = -1;
 
     /// <summary>The font files in use, in preference order (for logs and tests).</summary>
     public List<string> UsedFiles { get; } = [];
@@ -51,6 +52,8 @@ internal sealed unsafe class FontSet : IDisposable
         if (!TryGet(codepoint, out var f, out int gi)) return codepoint == ' ' ? size * 0.3f : size * 0.5f;
         var info = f.Glyphs[gi];
         float adv = info.AdvanceX != 0 ? info.AdvanceX : f.Recs[gi].Width;
+        // The built-in pixel font has no advances of its own: its glyphs are set a tenth of its size apart.
+        if (glyphs[codepoint].Font == builtInIndex) adv += f.BaseSize / 10f;
         return adv * size / f.BaseSize;
     }
 
@@ -97,6 +100,9 @@ internal sealed unsafe class FontSet : IDisposable
                 usable.Remove(failed);
                 continue;
             }
+            // Without a usable font file every text would be invisible: the library's own font draws Latin.
+            if (!glyphs.ContainsKey('A')) AddBuiltIn(usable.Count);
+            missing.RemoveAll(glyphs.ContainsKey);
             foreach (var line in FontChooser.MissingScriptWarnings(missing))
             {
                 if (warned.Add(line)) Log.Warning(line);
@@ -104,6 +110,18 @@ internal sealed unsafe class FontSet : IDisposable
             Log.Info("Fonts: " + glyphs.Count + " characters from " + string.Join(", ", UsedFiles.Select(Path.GetFileName)) + " at frame " + Time.FrameCount);
             return;
         }
+    }
+
+    private void AddBuiltIn(int usableFiles)
+    {
+        var font = Raylib_cs.Raylib.GetFontDefault();
+        if (font.GlyphCount == 0) return;
+        builtInIndex = loaded.Count;
+        loaded.Add(font);
+        UsedFiles.Add("(built-in font)");
+        for (int g = 0; g < font.GlyphCount; g++) glyphs.TryAdd(font.Glyphs[g].Value, (builtInIndex, g));
+        string line = FontChooser.BuiltInFontWarning(usableFiles);
+        if (warned.Add(line)) Log.Warning(line);
     }
 
     private HashSet<int> Coverage(string path)
@@ -114,7 +132,12 @@ internal sealed unsafe class FontSet : IDisposable
 
     private void Unload()
     {
-        foreach (var f in loaded) Raylib_cs.Raylib.UnloadFont(f);
+        // The built-in font belongs to the library and is never unloaded here.
+        for (int i = 0; i < loaded.Count; i++)
+        {
+            if (i != builtInIndex) Raylib_cs.Raylib.UnloadFont(loaded[i]);
+        }
+        builtInIndex = -1;
         loaded.Clear();
         glyphs.Clear();
         UsedFiles.Clear();

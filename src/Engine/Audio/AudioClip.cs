@@ -52,7 +52,7 @@ public sealed class AudioClip
                 if (!File.Exists(path)) throw new FileNotFoundException("no such file", path);
                 return new AudioClip(name, [], 2, 44100, path, 0f);
             }
-            var wav = WavReader.Read(File.ReadAllBytes(path));
+            var wav = WavReader.Read(RegularFile.ReadAllBytes(path, 256L << 20));
             return Create(name, wav.Samples, wav.Channels, wav.SampleRate);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)

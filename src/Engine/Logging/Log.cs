@@ -3,7 +3,8 @@ namespace GhostTrial.Engine;
 /// <summary>
 /// Info, warning and error lines with the exact texts game code gives. Lines go to the console
 /// (standard error, so tools can keep standard output for their own results), to an optional
-/// log file, and into an in-memory capture that tests read.
+/// log file, and into an in-memory capture that tests read. Writing a line never throws: a log file the
+/// disk refuses is closed with one note on the console, and the game goes on.
 /// </summary>
 public static class Log
 {
@@ -46,13 +47,33 @@ public static class Log
     /// <summary>Empties the capture.</summary>
     public static void Clear() => captured.Clear();
 
-    /// <summary>Starts appending lines to a log file (the previous file, if any, is closed).</summary>
+    /// <summary>Suffix of the kept log of the run before: "log.txt" becomes "log.prev.txt".</summary>
+    public const string PreviousSuffix = ".prev";
+
+    /// <summary>The name the previous run's log is kept under, beside <paramref name="path"/>.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + PreviousSuffix + Path.GetExtension(path));
+
+    /// <summary>
+    /// Starts writing lines to a fresh log file (the previous file, if any, is closed). A log left by the
+    /// run before is kept as "log.prev.txt", so its errors can still be read after a restart.
+    /// </summary>
     public static void OpenFile(string path)
     {
         CloseFile();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Only a plain file is rotated: a log pointed at a device stays where it is.
+            if (RegularFile.Check(path) == null)
+                File.Move(path, PreviousPath(path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning("The previous log could not be kept: " + e.Message);
+        }
+        try
+        {
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,8 +86,16 @@ public static class Log
     /// <summary>Stops writing the log file.</summary>
     public static void CloseFile()
     {
-        file?.Dispose();
+        var closing = file;
         file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The disk took what it could; nothing is left to tell it.
+        }
     }
 
     private static void Write(LogLevel level, string text)
@@ -86,10 +115,43 @@ public static class Log
         };
         if (ConsoleEnabled)
         {
-            Console.Error.WriteLine(prefix + text);
+            try
+            {
+                Console.Error.WriteLine(prefix + text);
+            }
+            catch (IOException)
+            {
+                // A closed console (a pipe whose reader left) loses the echo, not the game.
+            }
         }
 
-        file?.WriteLine(prefix + text);
+        WriteFile(prefix + text);
         LineWritten?.Invoke(line);
+    }
+
+    // A full or failing disk closes the log file: the line stays in the capture and on the console.
+    private static void WriteFile(string text)
+    {
+        if (file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            CloseFile();
+            Warning("Log file closed: " + e.Message);
+        }
+    }
+
+    /// <summary>Sends the log to <paramref name="stream"/> instead of a file (tests give failing streams).</summary>
+    internal static void OpenStream(Stream stream)
+    {
+        CloseFile();
+        file = new StreamWriter(stream) { AutoFlush = true };
     }
 }

@@ -106,5 +106,5 @@ public sealed class Mesh
     public static Mesh CreatePlane(float width = 1f, float depth = 1f) => MeshShapes.Plane(width, depth);
 
     /// <summary>Mesh read from a Wavefront OBJ file (right-handed files are mirrored on z into this world).</summary>
-    public static Mesh LoadObj(string path) => ObjReader.Parse(File.ReadAllText(path), Path.GetFileNameWithoutExtension(path));
+    public static Mesh LoadObj(string path) => ObjReader.Parse(RegularFile.ReadAllText(path, 64L << 20), Path.GetFileNameWithoutExtension(path));
 }

@@ -74,7 +74,7 @@ public sealed class Texture
     {
         try
         {
-            if (FilePath == null || !File.Exists(FilePath)) return;
+            if (FilePath == null || RegularFile.Check(FilePath) != null) return;
             Span<byte> head = stackalloc byte[24];
             using var f = File.OpenRead(FilePath);
             if (f.Read(head) < 24 || head[0] != 0x89 || head[1] != (byte)'P') return;

@@ -60,29 +60,32 @@ public static class App
     /// Options: "--data-dir PATH", "--shipped-dir PATH" (also written "--x=PATH") and "--dev". Development
     /// follows the latest call; folders change only when an option names one.
     /// </remarks>
+    /// <exception cref="ArgumentException">A folder option names no folder (nothing changes then: a run
+    /// must not fall back to the player's real folder because a script left the value empty).</exception>
     public static string[] Configure(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        configuredDevelopment = false;
+        bool development = false;
+        string? dataDir = null, shippedDir = null;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
             if (arg == "--dev")
-                configuredDevelopment = true;
-            else if (TryReadOption(args, ref i, "--data-dir", out string? dataDir))
-            {
-                if (dataDir != null)
-                    SetPersistentDataPath(dataDir);
-            }
-            else if (TryReadOption(args, ref i, "--shipped-dir", out string? shippedDir))
-            {
-                if (shippedDir != null)
-                    SetShippedDataPath(shippedDir);
-            }
+                development = true;
+            else if (TryReadOption(args, ref i, "--data-dir", out string? data))
+                dataDir = data;
+            else if (TryReadOption(args, ref i, "--shipped-dir", out string? shipped))
+                shippedDir = shipped;
             else
                 rest.Add(arg);
         }
+        // Applied only once every option read well.
+        configuredDevelopment = development;
+        if (dataDir != null)
+            SetPersistentDataPath(dataDir);
+        if (shippedDir != null)
+            SetShippedDataPath(shippedDir);
         return rest.ToArray();
     }
 
@@ -213,10 +216,7 @@ public static class App
             return false;
 
         if (string.IsNullOrWhiteSpace(value))
-        {
-            Log.Warning("App: option " + name + " needs a folder; ignored");
-            value = null;
-        }
+            throw new ArgumentException("option " + name + " needs a folder");
         return true;
     }
 

@@ -12,6 +12,12 @@ public static class Prefs
     /// <summary>Name of the store's file in the persistent folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Longest text a string value may hold; longer texts are refused with a warning.</summary>
+    public const int MaxStringLength = 16 * 1024;
+
+    /// <summary>Longest key; longer keys are refused with a warning.</summary>
+    public const int MaxKeyLength = 256;
+
     /// <summary>Seconds between two automatic saves.</summary>
     internal const double AutoSaveInterval = 1.0;
 
@@ -54,6 +60,11 @@ public static class Prefs
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > MaxStringLength)
+        {
+            Log.Warning("Prefs: \"" + key + "\" not stored: its text of " + value.Length + " characters is longer than " + MaxStringLength);
+            return;
+        }
         Set(key, PrefValue.Of(value));
     }
 
@@ -144,6 +155,11 @@ public static class Prefs
     static void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (key.Length > MaxKeyLength)
+        {
+            Log.Warning("Prefs: a key of " + key.Length + " characters is longer than " + MaxKeyLength + "; not stored");
+            return;
+        }
         EnsureLoaded();
         if (values.TryGetValue(key, out PrefValue old) && old.Equals(value))
             return;

@@ -3,11 +3,15 @@ namespace GhostTrial.Engine;
 /// <summary>Fetches local files by "file://" address or plain path, completing over frames like a download.</summary>
 /// <remarks>
 /// A request made during a frame is carried out at the end of that frame, so it reads as done from the
-/// next frame on. Other kinds of address end with an error. Main thread only.
+/// next frame on. Other kinds of address end with an error. Only regular files are read, and none larger
+/// than <see cref="MaxBytes"/>: a pipe would block the game, a link to a device would never end. Main thread only.
 /// </remarks>
 public static class WebRequest
 {
     const string FileScheme = "file://";
+
+    /// <summary>Largest response read; the game's files are far smaller.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
     static readonly List<WebOperation> pending = [];
 
     static WebRequest() => EngineLoop.AddSystem(new WebRequestSystem());
@@ -47,7 +51,7 @@ public static class WebRequest
         }
         try
         {
-            operation.Succeed(File.ReadAllBytes(path));
+            operation.Succeed(RegularFile.ReadAllBytes(path, MaxBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

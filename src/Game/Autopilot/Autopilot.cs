@@ -45,28 +45,47 @@ public sealed class Autopilot : Component
     public void Seed(int seed) => random = new Random(seed);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Apply(default);
+    protected override void OnEnable() => Ui.LoadingBar.OnLoadingCompleted += CloseHelpScreen;
 
     /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Ui.LoadingBar.OnLoadingCompleted -= CloseHelpScreen;
+        Apply(default);
+    }
+
+    /// <summary>Every frame before the race: the help screen is closed as a player would, once the loading panel in front of it has gone.</summary>
     protected override void Update()
     {
-        var hud = GamePlayUIManager.instance;
-        if (!hud.Alive())
+        if (GamePlayUIManager.isGameStart)
         {
             return;
         }
 
-        if (!GamePlayUIManager.isGameStart)
+        var loading = GameObject.FindObjectOfType<Ui.LoadingBar>();
+        bool loadingShown = loading.Alive() && !loading.IsCompleted && loading.Panel.ActiveInHierarchy;
+        if (!loadingShown)
         {
-            // The first level opens with the help screen: close it as a player would, once the loading
-            // panel in front of it has gone.
-            var loading = GameObject.FindObjectOfType<Ui.LoadingBar>();
-            bool loadingShown = loading.Alive() && !loading.IsCompleted && loading.Panel.ActiveInHierarchy;
-            if (!loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
-            {
-                hud.setDeactiveHelpScreen();
-            }
+            CloseHelpScreen();
+        }
+    }
 
+    // Closing the help screen the moment the loading completes starts the race in the same frame as the
+    // bike is released, so the bike never rolls uncontrolled for a frame-rate-dependent number of steps.
+    private static void CloseHelpScreen()
+    {
+        var hud = GamePlayUIManager.instance;
+        if (hud.Alive() && !GamePlayUIManager.isGameStart && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
+        {
+            hud.setDeactiveHelpScreen();
+        }
+    }
+
+    /// <summary>Every fixed step of the race: looks, decides and acts, so the ride is the same at any frame rate.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!GamePlayUIManager.instance.Alive() || !GamePlayUIManager.isGameStart)
+        {
             return;
         }
 
@@ -75,8 +94,8 @@ public sealed class Autopilot : Component
             ? Decide(bike, bike.body)
             : default;
 
-        // The hands act a few frames after the eyes.
-        int delay = Math.Clamp(Skill.ReactionFrames, 0, MaxReaction);
+        // The hands act a few steps after the eyes.
+        int delay = Math.Clamp(Skill.ReactionSteps, 0, MaxReaction);
         pending[pendingHead] = command;
         int due = (pendingHead - delay + pending.Length) % pending.Length;
         pendingHead = (pendingHead + 1) % pending.Length;
@@ -85,8 +104,7 @@ public sealed class Autopilot : Component
 
     private Command Decide(BikeController bike, Rigidbody body)
     {
-        float dt = Time.DeltaTime;
-        wobbleTimer -= dt;
+        wobbleTimer -= Time.FixedDeltaTime;
         if (wobbleTimer <= 0f)
         {
             wobbleTimer = 0.4f + ((float)random.NextDouble() * 0.6f);

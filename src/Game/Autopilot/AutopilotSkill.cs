@@ -24,8 +24,8 @@ public sealed record AutopilotSkill
     /// <summary>Angle error tolerated without leaning (degrees).</summary>
     public float Deadband { get; init; } = 3f;
 
-    /// <summary>Frames between seeing the bike and acting.</summary>
-    public int ReactionFrames { get; init; } = 2;
+    /// <summary>Fixed steps between seeing the bike and acting.</summary>
+    public int ReactionSteps { get; init; } = 2;
 
     /// <summary>0..1: how little speed it gives away before jumps and drops.</summary>
     public float Risk { get; init; } = 0.5f;
@@ -37,13 +37,13 @@ public sealed record AutopilotSkill
     public float Wobble { get; init; } = 1.5f;
 
     /// <summary>A slow, careful rider.</summary>
-    public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, SpinTolerance = 40f, MaxSpin = 160f, Deadband = 4f, ReactionFrames = 4, Risk = 0.2f, Wobble = 2.5f };
+    public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, SpinTolerance = 40f, MaxSpin = 160f, Deadband = 4f, ReactionSteps = 4, Risk = 0.2f, Wobble = 2.5f };
 
     /// <summary>A steady rider.</summary>
-    public static AutopilotSkill Medium { get; } = new() { Name = "medium", TopSpeed = 14f, SpinTolerance = 28f, MaxSpin = 220f, Deadband = 3f, ReactionFrames = 3, Risk = 0.5f, Wobble = 1.5f };
+    public static AutopilotSkill Medium { get; } = new() { Name = "medium", TopSpeed = 14f, SpinTolerance = 28f, MaxSpin = 220f, Deadband = 3f, ReactionSteps = 3, Risk = 0.5f, Wobble = 1.5f };
 
     /// <summary>A fast rider that keeps the throttle open.</summary>
-    public static AutopilotSkill Fast { get; } = new() { Name = "fast", TopSpeed = 19f, SpinTolerance = 18f, MaxSpin = 260f, Deadband = 2f, ReactionFrames = 1, Risk = 0.85f, Wobble = 0.8f };
+    public static AutopilotSkill Fast { get; } = new() { Name = "fast", TopSpeed = 19f, SpinTolerance = 18f, MaxSpin = 260f, Deadband = 2f, ReactionSteps = 1, Risk = 0.85f, Wobble = 0.8f };
 
     /// <summary>The fast rider, flipping where it can.</summary>
     public static AutopilotSkill Stunt { get; } = Fast with { Name = "stunt", Flips = true };
@@ -76,7 +76,7 @@ public sealed record AutopilotSkill
             SpinTolerance = L(Slow.SpinTolerance, Fast.SpinTolerance, t),
             MaxSpin = L(Slow.MaxSpin, Fast.MaxSpin, t),
             Deadband = L(Slow.Deadband, Fast.Deadband, t),
-            ReactionFrames = (int)MathF.Round(L(Slow.ReactionFrames, Fast.ReactionFrames, t)),
+            ReactionSteps = (int)MathF.Round(L(Slow.ReactionSteps, Fast.ReactionSteps, t)),
             Risk = L(Slow.Risk, Fast.Risk, t),
             Wobble = L(Slow.Wobble, Fast.Wobble, t),
         };

@@ -28,4 +28,7 @@ public sealed record RideOptions
 
     /// <summary>Bike model, by selection index.</summary>
     public int Bike { get; init; }
+
+    /// <summary>Frames per second of the headless ride; the outcome does not depend on it.</summary>
+    public float FramesPerSecond { get; init; } = RideRunner.FrameRate;
 }

@@ -16,7 +16,7 @@ namespace GhostTrial.Game.Autopilot;
 /// </summary>
 public static class RideRunner
 {
-    /// <summary>Frames per second of a headless ride.</summary>
+    /// <summary>Frames per second of a headless ride unless the options choose another rate.</summary>
     public const float FrameRate = 60f;
 
     /// <summary>
@@ -25,6 +25,12 @@ public static class RideRunner
     /// </summary>
     public static RideResult Run(RideOptions options)
     {
+        float fps = options.FramesPerSecond;
+        if (!float.IsFinite(fps) || fps < 1f || fps > 1000f)
+        {
+            throw new ArgumentException(FormattableString.Invariant($"frame rate {fps} is outside 1..1000 frames per second"));
+        }
+
         // Opponent files are recorded in the development environment, which saves into the shipped folder.
         var folders = options.Folders;
         if (options.RecordOpponent != null)
@@ -44,6 +50,8 @@ public static class RideRunner
         }.Prepare();
         GameplayLevelContent.RegisterAll();
         GameplayScene.CheckContent();
+        // A tool reports a level file it cannot use (the window shows it on a panel instead).
+        LevelLibrary.Load(options.Level);
         if (options.RecordOpponent is int k)
         {
             GameplayLevelContent.Extra = context =>
@@ -55,13 +63,14 @@ public static class RideRunner
         string? saved = null;
         GhostTool.OnSaved += name => saved = name;
 
-        var host = new HeadlessHost(1f / FrameRate);
+        var host = new HeadlessHost(1f / fps);
         host.Load(scene);
-        int maxFrames = (int)((options.MaxSeconds + 10f) * FrameRate);
+        int maxFrames = (int)((options.MaxSeconds + 10f) * fps);
+        int traceEvery = Math.Max(1, (int)MathF.Round(fps / 4f));
         for (int i = 0; i < maxFrames; i++)
         {
             host.Step();
-            if (options.Trace != null && i % 15 == 0 && BikeController.instance is { body: { } chassis } traced)
+            if (options.Trace != null && i % traceEvery == 0 && BikeController.instance is { body: { } chassis } traced)
             {
                 var p = chassis.Transform.Position;
                 options.Trace(FormattableString.Invariant(
@@ -78,7 +87,7 @@ public static class RideRunner
         bool finished = BodyTrigger.finish;
         if (finished)
         {
-            host.RunUntil(() => saved != null, (int)(10f * FrameRate));
+            host.RunUntil(() => saved != null, (int)(10f * fps));
         }
 
         var manager = RecordingManager.instance;
@@ -119,6 +128,6 @@ public static class RideRunner
         }
 
         string path = GhostDataHandler.FilePath(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name);
-        return File.Exists(path) ? GhostFileReader.Read(File.ReadAllBytes(path)).FinishedTime : null;
+        return File.Exists(path) ? GhostFileReader.Read(GhostFileLoader.ReadFile(path)).FinishedTime : null;
     }
 }

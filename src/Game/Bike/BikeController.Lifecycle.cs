@@ -1,10 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using GhostTrial.Engine;
-using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Gameplay;
-using GhostTrial.Game.Opponents;
 using GhostTrial.Game.Progress;
 using GhostTrial.Game.Race;
 using GhostTrial.Game.Ui;
@@ -13,35 +9,20 @@ namespace GhostTrial.Game.Bike;
 
 public sealed partial class BikeController
 {
-    private static readonly WaitForSeconds FreezeDelay = new(0.5f);
-
-    /// <summary>At creation: the data carrier goes to the origin, and the parts' poses are snapshotted for the respawn.</summary>
+    /// <summary>At creation: the data carrier goes to the origin, and the parts' poses are noted for the respawn.</summary>
     protected override void Awake()
     {
         particleBoost?.SetActive(false);
-        if (GhostableTargets.Length > 0 && GhostableTargets[0] is { } carrier && carrier.Alive())
-        {
-            carrier.Transform.SetParent(null);
-            carrier.Transform.Position = Vector3.Zero;
-        }
-
+        recording.DetachCarrier();
         crash = false;
         crashed = false;
         vehicleParentPos = Transform.LocalPosition;
-        runtimeParent = new GameObject("RuntimeGOParent").Transform;
         if (meshBody.Alive() && meshBody.GetComponent<Renderer>() is { } bodyRenderer)
         {
             bodyMaterial = bodyRenderer.SharedMaterial;
         }
 
-        if (body.Alive())
-        {
-            actualBodyPos = body.Transform.Position;
-        }
-
-        ridingConstraints = PartBodies().Select(rb => rb.Constraints).ToArray();
-        actualWheels = Snapshot(wheels, "WheelTransform");
-        actualvehicleTransform = Snapshot(vehicleTransform, "ActualTransform");
+        respawn.NoteStartPoses();
     }
 
     /// <summary>When first enabled: the bike publishes itself, hands its tracked objects to the recorder and configures its physics.</summary>
@@ -64,22 +45,18 @@ public sealed partial class BikeController
         if (manager.Alive())
         {
             RecordingManager.OnPlayerReplayStarted += OnPlayerReplayStarted;
-            GamePlayUIManager.OnPlayerDead += OnPlayerDead;
-            manager.targets = (Ghosts.Ghostable?[])GhostableTargets.Clone();
-            actualMaterials = new Material?[GhostableTargets.Length];
-            for (int i = 0; i < GhostableTargets.Length; i++)
-            {
-                actualMaterials[i] = RendererOf(GhostableTargets[i])?.SharedMaterial;
-            }
-
-            manager.StartPlayerRecording();
+            GamePlayUIManager.OnPlayerDead += crashSequence.OnPlayerDead;
+            recording.StartRecording(manager);
         }
 
         LoadingBar.OnLoadingCompleted += OnLoadingCompleted;
         accleX = StoredProgress.AccelVal;
         inputXValue = 0f;
-        Configure();
-        StartRoutine(FreezeUntilRaceStarts());
+        crash = false;
+        crashed = false;
+        isControllable = true;
+        drive.PrepareRig();
+        startFreeze.Begin();
     }
 
     /// <inheritdoc />
@@ -88,7 +65,7 @@ public sealed partial class BikeController
         if (subscribed)
         {
             RecordingManager.OnPlayerReplayStarted -= OnPlayerReplayStarted;
-            GamePlayUIManager.OnPlayerDead -= OnPlayerDead;
+            GamePlayUIManager.OnPlayerDead -= crashSequence.OnPlayerDead;
             LoadingBar.OnLoadingCompleted -= OnLoadingCompleted;
             subscribed = false;
         }
@@ -99,77 +76,73 @@ public sealed partial class BikeController
         }
     }
 
-    private void Configure()
+    /// <summary>Every fixed step: the freeze before the race, input, flips, drive or brake the rear wheel, lean the chassis, probe the ground, auto-level in the air.</summary>
+    /// <remarks>Everything that pushes the bike runs here, on fixed time, so a ride does not depend on the frame rate; flips are seen at every step, so a low frame rate misses none.</remarks>
+    protected override void FixedUpdate()
     {
-        crash = false;
-        crashed = false;
-        isControllable = true;
-        var bodyCollider = body.Alive() ? body.GetComponent<Collider>() : null;
-        if (bodyCollider != null)
+        startFreeze.FixedStep();
+        if (isControllable)
         {
-            if (SphereOf(frontWheel) is { } front)
-            {
-                Physics.IgnoreCollision(front, bodyCollider);
-            }
-
-            if (SphereOf(rearWheel) is { } rear)
-            {
-                Physics.IgnoreCollision(rear, bodyCollider);
-            }
+            drive.ReadInput();
+            flips.Detect();
+            Ride();
+        }
+        else
+        {
+            dirt?.Stop();
         }
 
-        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, true);
-        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Motorcycle, true);
-        if (RearWheelBody is { } rearBody)
-        {
-            rearBody.MaxAngularVelocity = speed;
-        }
-
-        if (SmoothFollow.instance.Alive())
-        {
-            SmoothFollow.instance.distance = 12f;
-        }
+        balance.AutoLevel(Time.FixedDeltaTime);
     }
 
-    private IEnumerator FreezeUntilRaceStarts()
+    /// <summary>Every frame: race timer, effects, input, crash check, data carrier.</summary>
+    /// <remarks>Input is read here too so that what is drawn between fixed steps shows this frame's input.</remarks>
+    protected override void Update()
     {
-        yield return FreezeDelay;
-        if (!GamePlayUIManager.isGameStart)
+        float dt = Time.DeltaTime;
+        if (GamePlayUIManager.isGameStart && !BodyTrigger.finish)
         {
-            SetBodyKinematic(true);
+            GamePlayUIManager.timeTaken += dt;
         }
+
+        effects.Frame();
+        if (isControllable)
+        {
+            drive.ReadInput();
+        }
+
+        crashSequence.Check();
+        recording.WriteCarrier();
+    }
+
+    private void Ride()
+    {
+        var rear = RearWheelBody;
+        if (!body.Alive() || rear == null)
+        {
+            return;
+        }
+
+        float dt = Time.FixedDeltaTime;
+        localVel = body.Transform.InverseTransformDirection(body.Velocity);
+        switch (drive.Pedals(body, rear, dt))
+        {
+            case BikeDrive.Pedal.HardBrake:
+                return;
+            case BikeDrive.Pedal.Torqued:
+                effects.TyresUnderPower(rear);
+                break;
+            default:
+                effects.TyresIdle();
+                break;
+        }
+
+        drive.Lean(body, dt);
+        balance.ProbeGround(body, rear);
     }
 
     private void OnLoadingCompleted() => SetBodyKinematic(false);
 
     // The replayed ghost now drives what the player sees.
     private void OnPlayerReplayStarted() => Enabled = false;
-
-    private GameObject[] Snapshot(GameObject[] parts, string name)
-    {
-        var result = new GameObject[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var part = parts[i];
-            var snap = new GameObject(name);
-            snap.Transform.SetParent(runtimeParent, false);
-            if (part.Alive())
-            {
-                snap.Transform.LocalPosition = part.Transform.LocalPosition;
-                snap.Transform.LocalRotation = part.Transform.LocalRotation;
-                snap.Transform.LocalScale = part.Transform.LocalScale;
-                if (part.Transform.Parent != null)
-                {
-                    snap.AddComponent<MyParent>().myParent = part.Transform.Parent.GameObject;
-                }
-            }
-
-            result[i] = snap;
-        }
-
-        return result;
-    }
-
-    private static Renderer? RendererOf(Ghosts.Ghostable? g) =>
-        g.Alive() ? (Renderer?)g.meshRender ?? g.skinnedMeshRender ?? g.GetComponent<Renderer>() : null;
 }

@@ -8,9 +8,11 @@ namespace GhostTrial.Game.Bike;
 
 /// <summary>
 /// The player's bike: a chassis with sprung forks and two wheels, driven only through forces and
-/// torques. It drives and brakes the rear wheel, leans the chassis, lifts the nose for wheelies, probes
-/// the ground, reads touch and tilt input, runs the race timer, writes the lean value and crash flag
-/// into the data carrier, detects flips, and plays out the crash and the respawn.
+/// torques. It holds the bike's settings, state and events and runs the race timer; the work is done by
+/// its collaborators: drive and lean (<see cref="BikeDrive"/>), ground probe and balance
+/// (<see cref="BikeBalance"/>), flips (<see cref="BikeFlips"/>), the crash (<see cref="BikeCrash"/>), the
+/// respawn (<see cref="BikeRespawn"/>), effects (<see cref="BikeEffects"/>), what the recording sees
+/// (<see cref="BikeRecordingLink"/>) and the wait for the race (<see cref="BikeStartFreeze"/>).
 /// </summary>
 public sealed partial class BikeController : Component
 {
@@ -163,9 +165,29 @@ public sealed partial class BikeController : Component
     /// <summary>Flips completed in this run (back and front).</summary>
     public int flipsDone;
 
+    // The collaborators belong to this bike: a copy of the bike makes its own.
+    [NonSerialized] private readonly BikeDrive drive;
+    [NonSerialized] private readonly BikeBalance balance;
+    [NonSerialized] private readonly BikeFlips flips;
+    [NonSerialized] private readonly BikeCrash crashSequence;
+    [NonSerialized] private readonly BikeRespawn respawn;
+    [NonSerialized] private readonly BikeEffects effects;
+    [NonSerialized] private readonly BikeRecordingLink recording;
+    [NonSerialized] private readonly BikeStartFreeze startFreeze;
     [NonSerialized] private bool subscribed;
-    [NonSerialized] private Transform? runtimeParent;
-    [NonSerialized] private RigidbodyConstraints[] ridingConstraints = [];
+
+    /// <summary>Creates the bike with its collaborators.</summary>
+    public BikeController()
+    {
+        drive = new BikeDrive(this);
+        balance = new BikeBalance(this);
+        flips = new BikeFlips(this);
+        crashSequence = new BikeCrash(this);
+        respawn = new BikeRespawn(this);
+        effects = new BikeEffects(this);
+        recording = new BikeRecordingLink(this);
+        startFreeze = new BikeStartFreeze(this);
+    }
 
     /// <summary>Raised after a checkpoint respawn has restored control.</summary>
     public event Action? OnRestartFromCP_Record;
@@ -195,29 +217,25 @@ public sealed partial class BikeController : Component
     public bool getleftORright() => leftORright;
 
     /// <summary>Boost: shows the flames and raises the drive strength by 750.</summary>
-    public void BoostVehicle()
-    {
-        particleBoost?.SetActive(true);
-        speed = actualSpeed + 750f;
-    }
+    public void BoostVehicle() => drive.Boost(true);
 
     /// <summary>Ends the boost.</summary>
-    public void NormaliseVehicle()
-    {
-        particleBoost?.SetActive(false);
-        speed = actualSpeed;
-    }
+    public void NormaliseVehicle() => drive.Boost(false);
 
-    /// <summary>Freezes the chassis in place (true) or lets it move under physics (false).</summary>
-    public void SetBodyKinematic(bool kinematic)
-    {
-        if (body.Alive())
-        {
-            body.IsKinematic = kinematic;
-        }
-    }
+    /// <summary>The chassis' angle about the depth axis in degrees, 0..360 (0 = level, rising nose-up).</summary>
+    public float ChassisAngle => body.Alive() ? body.Transform.EulerAngles.Z : 0f;
 
-    private static Rigidbody? BodyOf(GameObject? part) => part.Alive() ? part.GetComponent<Rigidbody>() : null;
+    /// <summary>Random numbers of the crash: part directions, pushes.</summary>
+    public static Random CrashRandom { get; set; } = new(7);
 
-    private static SphereCollider? SphereOf(GameObject? part) => part.Alive() ? part.GetComponent<SphereCollider>() : null;
+    /// <summary>Rebuilds the crashed bike at the respawn point; control returns 0.1 s later.</summary>
+    public void ReGenerateSameBike() => respawn.Regenerate();
+
+    /// <summary>Where a respawn puts the chassis, from the respawn point's tag.</summary>
+    public Vector3 RespawnPoint() => respawn.RespawnPoint();
+
+    /// <summary>Freezes the bike in place (true) or lets it move under physics (false).</summary>
+    public void SetBodyKinematic(bool kinematic) => startFreeze.Set(kinematic);
+
+    internal void RaiseRestartFromCP_Record() => OnRestartFromCP_Record?.Invoke();
 }

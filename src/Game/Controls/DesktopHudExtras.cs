@@ -11,7 +11,8 @@ namespace GhostTrial.Game.Controls;
 
 /// <summary>
 /// What the desktop adds to a race's HUD: the keys beside the on-screen controls on the help screen, a badge
-/// while the autopilot rides, and keyboard focus on the pause, results and lose menus.
+/// while the autopilot rides, the scene handler's loading picture, and keyboard focus on the pause, results and
+/// lose menus.
 /// </summary>
 public static class DesktopHudExtras
 {
@@ -30,6 +31,13 @@ public static class DesktopHudExtras
             badge.GameObject.AddComponent<AutopilotBadge>();
         }
         var canvas = hud.GetComponent<Canvas>();
+        // The scene handler's loading picture, shown while a restart or the menu loads.
+        if (canvas.Alive() && ButtonHandler.instance.Alive() && !ButtonHandler.instance.loadingImage.Alive())
+        {
+            var picture = MainMenuScene.LoadingPicture(canvas.Transform);
+            picture.SetActive(false);
+            ButtonHandler.instance.loadingImage = picture;
+        }
         if (canvas.Alive())
         {
             var focus = MenuFocus.AddTo(canvas, null);

@@ -180,8 +180,11 @@ public sealed partial class GamePlayUIManager
     protected override void Update()
     {
         labels.Refresh();
-        controls.Update(Time.DeltaTime);
+        controls.Update();
     }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate() => controls.FixedUpdate(Time.FixedDeltaTime);
 
     /// <inheritdoc />
     protected override void LateUpdate() => win.LateUpdate(Time.DeltaTime);

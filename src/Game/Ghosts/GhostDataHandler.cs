@@ -29,7 +29,11 @@ public static class GhostDataHandler
         cachedReplays.Clear();
         saveCache.Clear();
         lastLoad = null;
+        CreateFile = CreateOnDisk;
     });
+
+    /// <summary>Opens a new file for writing; tests put a disk that fills up in its place.</summary>
+    internal static Func<string, Stream> CreateFile { get; set; } = CreateOnDisk;
 
     /// <summary>Loaded recordings by name: the source from which playable copies are made.</summary>
     public static Dictionary<string, GhostReplayContainer> CachedReplays => cachedReplays;
@@ -83,7 +87,7 @@ public static class GhostDataHandler
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = CreateFile(temp))
             using (var writer = GhostFileWriter.Open(file))
             {
                 GhostFileWriter.WriteHeader(writer, _struct);
@@ -191,7 +195,15 @@ public static class GhostDataHandler
             Log.Error("No such file");
             return null;
         }
-        return File.ReadAllBytes(path);
+        try
+        {
+            return RegularFile.ReadAllBytes(path, GhostFileReader.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Replay " + _name + " cannot be shared: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Stores <paramref name="_data"/> as the shipped folder's file <paramref name="_name"/>, replacing any old content.</summary>
@@ -247,6 +259,8 @@ public static class GhostDataHandler
             Log.Warning("Temporary replay file could not be removed: " + e.Message);
         }
     }
+
+    private static Stream CreateOnDisk(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     internal static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -6,17 +6,28 @@ namespace GhostTrial.Game.Ghosts;
 internal static class GhostFileLoader
 {
     /// <summary>The bytes of a file no larger than a recording may be.</summary>
+    /// <remarks>Only a regular file is opened: a pipe or a device at the recording's name is refused, not waited on.</remarks>
     public static byte[] ReadFile(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > GhostFileReader.MaxFileBytes)
+        string? problem = RegularFile.Check(path);
+        if (problem != null && File.Exists(path))
+        {
+            throw new GhostFormatException("the recording " + problem, 0, false);
+        }
+        long length = File.Exists(path) ? new FileInfo(path).Length : 0;
+        if (length > GhostFileReader.MaxFileBytes)
         {
             throw new GhostFormatException(
-                $"file is {stream.Length} bytes, more than the {GhostFileReader.MaxFileBytes} bytes a recording may have", 0, false);
+                $"file is {length} bytes, more than the {GhostFileReader.MaxFileBytes} bytes a recording may have", 0, false);
         }
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        try
+        {
+            return RegularFile.ReadAllBytes(path, GhostFileReader.MaxFileBytes);
+        }
+        catch (IOException e) when (e is not FileNotFoundException && File.Exists(path))
+        {
+            throw new GhostFormatException("the recording cannot be read: " + e.Message, 0, false);
+        }
     }
 
     /// <summary>

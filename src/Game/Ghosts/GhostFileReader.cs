@@ -7,7 +7,9 @@ namespace GhostTrial.Game.Ghosts;
 /// <summary>
 /// Parses the bytes of a <c>.ghost</c> file. Every count and length is checked against the bytes
 /// that are left before anything is allocated for it, so a cut or damaged file fails with a
-/// <see cref="GhostFormatException"/> that names the byte offset, never with a huge allocation.
+/// <see cref="GhostFormatException"/> that names the byte offset, never with a huge allocation. Counts
+/// and lengths also have caps that real recordings stay far below, so the whole structure is known to be
+/// sane before any placeholder is built for it.
 /// </summary>
 public static class GhostFileReader
 {
@@ -23,13 +25,25 @@ public static class GhostFileReader
     /// <summary>Largest number of samples the tracks of one file may expand to when loaded.</summary>
     public const long MaxExpandedSamples = 4L * 1024 * 1024;
 
+    /// <summary>Most tracks a recording may have; a bike and its rider's bones are a few dozen.</summary>
+    public const int MaxTracks = 256;
+
+    /// <summary>Most stored samples of one track: hours of riding at the recorder's rate.</summary>
+    public const int MaxSamplesPerTrack = 100_000;
+
+    /// <summary>Most materials of one track's object.</summary>
+    public const int MaxMaterials = 32;
+
+    /// <summary>Longest name, id or material path, in bytes.</summary>
+    public const int MaxStringBytes = 1024;
+
     /// <summary>Reads the whole content; throws <see cref="GhostFormatException"/> on malformed data.</summary>
     public static GhostFileData Read(ReadOnlySpan<byte> data)
     {
         var cursor = new Cursor(data);
         string name = cursor.ReadString("recording name");
         float finishedTime = cursor.ReadFloat("finished time");
-        int trackCount = cursor.ReadCount("track count", MinTrackSize);
+        int trackCount = cursor.ReadCount("track count", MinTrackSize, MaxTracks);
         var tracks = new List<GhostFileTrack>(trackCount);
         long expanded = 0;
         for (int t = 0; t < trackCount; t++)
@@ -63,13 +77,13 @@ public static class GhostFileReader
         string id = cursor.ReadString($"id of track {index}");
         bool isSkinned = cursor.ReadBool($"skinned flag of track {index}");
         bool isBone = cursor.ReadBool($"bone flag of track {index}");
-        int materialCount = cursor.ReadCount($"material count of track {index}", 1);
+        int materialCount = cursor.ReadCount($"material count of track {index}", 1, MaxMaterials);
         var materials = new string[materialCount];
         for (int m = 0; m < materialCount; m++)
         {
             materials[m] = cursor.ReadString($"material {m} of track {index}");
         }
-        int sampleCount = cursor.ReadCount($"sample count of track {index}", SampleSize);
+        int sampleCount = cursor.ReadCount($"sample count of track {index}", SampleSize, MaxSamplesPerTrack);
         var samples = new GhostMovementMap(sampleCount);
         for (int s = 0; s < sampleCount; s++)
         {
@@ -139,8 +153,8 @@ public static class GhostFileReader
             return new Vector3(x, y, z);
         }
 
-        /// <summary>A non-negative count whose items need at least <paramref name="minItemSize"/> bytes each.</summary>
-        public int ReadCount(string what, int minItemSize)
+        /// <summary>A count of at most <paramref name="max"/> whose items need at least <paramref name="minItemSize"/> bytes each.</summary>
+        public int ReadCount(string what, int minItemSize, int max)
         {
             int at = position;
             int count = ReadInt32(what);
@@ -153,6 +167,10 @@ public static class GhostFileReader
                 throw new GhostFormatException(
                     $"unexpected end of data at byte {position}: {what} at byte {at} is {count}, more than the {Left} bytes left can hold",
                     position, true);
+            }
+            if (count > max)
+            {
+                throw new GhostFormatException($"{what} is {count} at byte {at}, more than the {max} a recording may have", at, false);
             }
             return count;
         }
@@ -182,6 +200,10 @@ public static class GhostFileReader
                 throw new GhostFormatException(
                     $"unexpected end of data at byte {position}: {what} of {length} bytes at byte {at}, {Left} left",
                     position, true);
+            }
+            if (length > MaxStringBytes)
+            {
+                throw new GhostFormatException($"{what} of {length} bytes at byte {at} is longer than the {MaxStringBytes} a recording may have", at, false);
             }
             string text = Encoding.UTF8.GetString(data.Slice(position, (int)length));
             position += (int)length;

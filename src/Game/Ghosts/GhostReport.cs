@@ -30,6 +30,12 @@ public static class GhostReport
                 error = "file not found";
                 return false;
             }
+            if (RegularFile.Check(file) is { } notAFile)
+            {
+                // A pipe would hang the copy below; a device link would never end.
+                error = "the file " + notAFile;
+                return false;
+            }
             if (info.Length > GhostFileReader.MaxFileBytes)
             {
                 error = $"file is {info.Length} bytes, more than the {GhostFileReader.MaxFileBytes} bytes a recording may have";
@@ -38,7 +44,7 @@ public static class GhostReport
             App.SetPersistentDataPath(Path.Combine(temp, "persistent"));
             App.SetShippedDataPath(Path.Combine(temp, "shipped"));
             var tool = EnsureTool();
-            File.Copy(file, GhostDataHandler.FilePath(App.PersistentDataPath, InspectedName), overwrite: true);
+            File.WriteAllBytes(GhostDataHandler.FilePath(App.PersistentDataPath, InspectedName), RegularFile.ReadAllBytes(file, GhostFileReader.MaxFileBytes));
             GhostDataHandler.lastLoad = null;
             string id = tool.loadReplay(InspectedName);
             var loaded = GhostDataHandler.lastLoad;

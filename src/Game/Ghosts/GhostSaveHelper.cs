@@ -6,11 +6,12 @@ namespace GhostTrial.Game.Ghosts;
 /// <summary>
 /// Writes a recording over several frames: the header and the first track in the first frame, one
 /// track per frame after that, then closes the file and raises the tool's saved event. The data goes
-/// to a temporary file that replaces the real one only when complete.
+/// to a temporary file that replaces the real one only when complete. A save the disk refuses ends with
+/// one error line and no temporary file; the previous file stays as it was and nothing is thrown.
 /// </summary>
 public sealed class GhostSaveHelper : Component
 {
-    [NonSerialized] private FileStream? file;
+    [NonSerialized] private Stream? file;
     [NonSerialized] private BinaryWriter? writer;
     [NonSerialized] private string? tempPath;
 
@@ -53,15 +54,18 @@ public sealed class GhostSaveHelper : Component
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         tempPath = GhostDataHandler.TempPath(path);
-        file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        file = GhostDataHandler.CreateFile(tempPath);
         writer = GhostFileWriter.Open(file);
         GhostFileWriter.WriteHeader(writer, recording);
     }
 
     private void Complete(string path)
     {
-        writer!.Dispose();
-        file!.Dispose();
+        // The last bytes reach the disk here: a full disk fails now, before the rename.
+        writer!.Flush();
+        file!.Flush();
+        writer.Dispose();
+        file.Dispose();
         writer = null;
         file = null;
         File.Move(tempPath!, path, overwrite: true);
@@ -76,7 +80,7 @@ public sealed class GhostSaveHelper : Component
             step();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
         {
             Log.Error("Serialization failed - eC01 : " + e.Message);
             Abandon();
@@ -88,10 +92,26 @@ public sealed class GhostSaveHelper : Component
     /// <summary>Closes and removes an unfinished temporary file (a save that failed or was cut off).</summary>
     private void Abandon()
     {
-        writer?.Dispose();
-        file?.Dispose();
+        // Closing flushes what is buffered, which a full disk refuses again: that is expected here.
+        var (closingWriter, closingFile) = (writer, file);
         writer = null;
         file = null;
+        try
+        {
+            closingWriter?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+        }
+
+        try
+        {
+            closingFile?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+        }
+
         if (tempPath != null)
         {
             GhostDataHandler.TryDelete(tempPath);

@@ -23,6 +23,26 @@ public static class GameplayLevelContent
         BikeBuilder.RegisterAll();
         GameplayScene.LevelContent = Build;
         GameplayScene.RegisterAll();
+        // A level whose file cannot be used opens as an error panel with a way back instead of a race.
+        for (int level = 1; level <= LevelOrder.LevelCount; level++)
+        {
+            int n = level;
+            Scenes.Register(GameplayScene.SceneName(n), () => BuildOrExplain(n));
+        }
+    }
+
+    /// <summary>The gameplay scene of a level, or the error panel when its file cannot be used.</summary>
+    public static void BuildOrExplain(int level)
+    {
+        string? problem = LevelLibrary.Problem(level);
+        if (problem != null)
+        {
+            Log.Error("Level " + level + " cannot be played: " + problem);
+            Ui.LevelErrorPanel.Build(problem);
+            return;
+        }
+
+        GameplayScene.Build(level);
     }
 
     /// <summary>Puts the race camera where its follower settles for a target, so the first frame already frames the bike.</summary>

@@ -21,6 +21,9 @@ public static class LevelBuilder
     /// <summary>How far above a hazard its danger reaches: a bike rolling on it touches that with its coin collector.</summary>
     public const float HazardReach = 1f;
 
+    /// <summary>Width of the strips along x that the level's unmoving meshes are merged into (a few are in view at once).</summary>
+    public const float BatchStripWidth = 48f;
+
     /// <summary>How far below the lowest piece a bike that fell off the course counts as crashed.</summary>
     public const float FallOutDepth = 15f;
 
@@ -51,10 +54,7 @@ public static class LevelBuilder
             Checkpoint(checkpoints, data.Checkpoints[i], i);
         }
 
-        if (data.Finish != null)
-        {
-            Finish(root, data.Finish);
-        }
+        GameObject? arch = data.Finish != null ? Finish(root, data.Finish) : null;
 
         var zones = Child(root, "Zones");
         foreach (var z in data.SpeedZones)
@@ -69,7 +69,9 @@ public static class LevelBuilder
 
         LevelObjectsBuilder.Build(root, data, theme);
         FallOut(root, data);
-        Scenery.Build(root, data, theme);
+        var scenery = Scenery.Build(root, data, theme);
+        // Course pieces, grass, hills, trees and the arch never move: they draw as a few merged meshes.
+        StaticBatching.Combine(root, BatchStripWidth, arch == null ? [pieces, scenery] : [pieces, scenery, arch]);
         return root;
     }
 
@@ -260,10 +262,10 @@ public static class LevelBuilder
         manager.fuelStationStand = Scenery.Flag(parent, new Vector3(c.X, c.Respawn.Y - 1.2f, 2.2f), new Color(0.2f, 0.75f, 0.35f));
     }
 
-    private static void Finish(GameObject root, ZoneData f)
+    private static GameObject Finish(GameObject root, ZoneData f)
     {
         TriggerZone(root, "Finish", f, GameTags.Finish);
-        Scenery.FinishArch(root, f);
+        return Scenery.FinishArch(root, f);
     }
 
     private static void SpeedZone(GameObject parent, SpeedZoneData z)

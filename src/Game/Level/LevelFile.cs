@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using GhostTrial.Engine;
+using GhostTrial.Game.Content;
 using GhostTrial.Game.Level.Data;
 
 namespace GhostTrial.Game.Level;
@@ -14,6 +15,30 @@ public static class LevelFile
 {
     /// <summary>The folder of level files under the shipped data folder.</summary>
     public const string FolderName = "Levels";
+
+    /// <summary>Largest level file read; designed levels are a few kilobytes.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>Most pieces a level may have.</summary>
+    public const int MaxPieces = 5_000;
+
+    /// <summary>Most checkpoints a level may have.</summary>
+    public const int MaxCheckpoints = 1_000;
+
+    /// <summary>Most coins a level may have.</summary>
+    public const int MaxCoins = 5_000;
+
+    /// <summary>Most speed zones, and most camera zones, a level may have.</summary>
+    public const int MaxZones = 1_000;
+
+    /// <summary>Most points of a convex piece's outline.</summary>
+    public const int MaxOutlinePoints = 64;
+
+    /// <summary>Slowest time scale a camera zone may set.</summary>
+    public const float MinTimeScale = 0.01f;
+
+    /// <summary>Fastest time scale a camera zone may set.</summary>
+    public const float MaxTimeScale = 100f;
 
     private static readonly HashSet<string> PieceTags = new(StringComparer.Ordinal) { "Ground", "World", "Untagged" };
     private static readonly HashSet<string> CheckpointTags = new(StringComparer.Ordinal) { "CheckPoint", "respawnCP" };
@@ -40,7 +65,7 @@ public static class LevelFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,82 +101,53 @@ public static class LevelFile
 
     private static void Validate(LevelData d, string file)
     {
-        void Fail(string where, string problem) => throw new LevelFormatException($"{file}: {where}: {problem}");
-
-        void Finite(string where, float v)
-        {
-            if (!float.IsFinite(v))
-            {
-                Fail(where, "must be a finite number");
-            }
-        }
-
-        void Positive(string where, float v)
-        {
-            Finite(where, v);
-            if (v <= 0f)
-            {
-                Fail(where, "must be greater than 0");
-            }
-        }
+        var check = new LocatedChecks(file, message => new LevelFormatException(message));
 
         void Point(string where, Point2? p)
         {
-            if (p == null)
-            {
-                Fail(where, "is required");
-                return;
-            }
-
-            Finite(where + ".x", p.X);
-            Finite(where + ".y", p.Y);
+            check.Required(where, p);
+            check.Coordinate(where + ".x", p!.X);
+            check.Coordinate(where + ".y", p.Y);
         }
 
         void Zone(string where, ZoneData z)
         {
-            Finite(where + ".x", z.X);
-            Finite(where + ".y", z.Y);
-            Positive(where + ".width", z.Width);
-            Positive(where + ".height", z.Height);
-            Positive(where + ".depth", z.Depth);
+            check.Coordinate(where + ".x", z.X);
+            check.Coordinate(where + ".y", z.Y);
+            check.Size(where + ".width", z.Width);
+            check.Size(where + ".height", z.Height);
+            check.Size(where + ".depth", z.Depth);
         }
 
-        Positive("$.length", d.Length);
+        check.Text("$.name", d.Name);
+        check.Text("$.theme", d.Theme, 40);
+        check.Positive("$.length", d.Length, 2f * LocatedChecks.MaxCoordinate);
         Point("$.spawn", d.Spawn);
-        if (d.Pieces == null || d.Pieces.Length == 0)
+        var pieces = check.List("$.pieces", d.Pieces, MaxPieces, min: 1);
+        for (int i = 0; i < pieces.Length; i++)
         {
-            Fail("$.pieces", "a level needs at least one piece");
-        }
-
-        for (int i = 0; i < d.Pieces!.Length; i++)
-        {
-            var p = d.Pieces[i];
+            var p = pieces[i];
             string at = $"$.pieces[{i}]";
-            if (p == null)
+            if (!PieceTags.Contains(p.Tag ?? string.Empty))
             {
-                Fail(at, "must be an object");
-                continue;
+                check.Fail(at + ".tag", $"'{p.Tag}' is not one of Ground, World, Untagged");
             }
 
-            if (!PieceTags.Contains(p.Tag))
-            {
-                Fail(at + ".tag", $"'{p.Tag}' is not one of Ground, World, Untagged");
-            }
-
-            Positive(at + ".depth", p.Depth);
-            Finite(at + ".angle", p.Angle);
+            check.Size(at + ".depth", p.Depth);
+            check.Range(at + ".angle", p.Angle, -360f, 360f);
             if (p.Color != null && !TryParseColor(p.Color, out _))
             {
-                Fail(at + ".color", $"'{p.Color}' is not a colour of the form #rrggbb");
+                check.Fail(at + ".color", $"'{p.Color}' is not a colour of the form #rrggbb");
             }
 
             if (p.Shape == PieceShape.Convex)
             {
                 if (p.Points == null || p.Points.Length < 3)
                 {
-                    Fail(at + ".points", "a convex piece needs at least three points");
+                    check.Fail(at + ".points", "a convex piece needs at least three points");
                 }
 
+                check.List(at + ".points", p.Points, MaxOutlinePoints);
                 for (int k = 0; k < p.Points!.Length; k++)
                 {
                     Point($"{at}.points[{k}]", p.Points[k]);
@@ -159,65 +155,93 @@ public static class LevelFile
 
                 if (!IsConvex(p.Points))
                 {
-                    Fail(at + ".points", "the outline is not convex (or its points are in a line)");
+                    check.Fail(at + ".points", "the outline is not convex (or its points are in a line)");
                 }
+
+                Extent(check, at + ".points", p.Points);
             }
             else
             {
-                Finite(at + ".x", p.X);
-                Finite(at + ".y", p.Y);
-                Positive(at + ".width", p.Width);
-                Positive(at + ".height", p.Height);
+                check.Coordinate(at + ".x", p.X);
+                check.Coordinate(at + ".y", p.Y);
+                check.Size(at + ".width", p.Width);
+                check.Size(at + ".height", p.Height);
             }
         }
 
-        for (int i = 0; i < d.Checkpoints.Length; i++)
+        var checkpoints = check.List("$.checkpoints", d.Checkpoints, MaxCheckpoints);
+        for (int i = 0; i < checkpoints.Length; i++)
         {
-            var c = d.Checkpoints[i];
+            var c = checkpoints[i];
             string at = $"$.checkpoints[{i}]";
             Zone(at, c);
             Point(at + ".respawn", c.Respawn);
-            if (!CheckpointTags.Contains(c.Tag))
+            if (!CheckpointTags.Contains(c.Tag ?? string.Empty))
             {
-                Fail(at + ".tag", $"'{c.Tag}' is not one of CheckPoint, respawnCP");
+                check.Fail(at + ".tag", $"'{c.Tag}' is not one of CheckPoint, respawnCP");
             }
         }
 
-        for (int i = 0; i < d.Coins.Length; i++)
+        var coins = check.List("$.coins", d.Coins, MaxCoins);
+        for (int i = 0; i < coins.Length; i++)
         {
-            Point($"$.coins[{i}]", d.Coins[i]);
+            Point($"$.coins[{i}]", coins[i]);
         }
 
-        if (d.CoinCount != d.Coins.Length)
+        if (d.CoinCount != coins.Length)
         {
-            Fail("$.coinCount", $"says {d.CoinCount} but {d.Coins.Length} coins are placed");
+            check.Fail("$.coinCount", $"says {d.CoinCount} but {coins.Length} coins are placed");
         }
 
         if (d.Finish == null)
         {
-            Fail("$.finish", "a level needs a finish");
+            check.Fail("$.finish", "a level needs a finish");
         }
 
         Zone("$.finish", d.Finish!);
-        for (int i = 0; i < d.SpeedZones.Length; i++)
+        var speedZones = check.List("$.speedZones", d.SpeedZones, MaxZones);
+        for (int i = 0; i < speedZones.Length; i++)
         {
-            Zone($"$.speedZones[{i}]", d.SpeedZones[i]);
+            var z = speedZones[i];
+            string at = $"$.speedZones[{i}]";
+            Zone(at, z);
+            check.Range(at + ".speed", z.Speed, 0f, 10_000f);
+            check.Range(at + ".inAirRotationSpeed", z.InAirRotationSpeed, -1_000f, 1_000f);
+            check.Range(at + ".zoomValue", z.ZoomValue, 1f, 179f);
         }
 
-        for (int i = 0; i < d.CameraZones.Length; i++)
+        var cameraZones = check.List("$.cameraZones", d.CameraZones, MaxZones);
+        for (int i = 0; i < cameraZones.Length; i++)
         {
-            var z = d.CameraZones[i];
-            Zone($"$.cameraZones[{i}]", z);
-            Positive($"$.cameraZones[{i}].duration", z.Duration);
-            Positive($"$.cameraZones[{i}].timeScale", z.TimeScale);
+            var z = cameraZones[i];
+            string at = $"$.cameraZones[{i}]";
+            Zone(at, z);
+            check.Positive(at + ".duration", z.Duration, 600f);
+            check.Range(at + ".timeScale", z.TimeScale, MinTimeScale, MaxTimeScale);
+            check.Coordinate(at + ".cameraX", z.CameraX);
+            check.Coordinate(at + ".cameraY", z.CameraY);
+            check.Coordinate(at + ".cameraZ", z.CameraZ);
         }
 
         if (d.Finish!.X <= d.Spawn.X)
         {
-            Fail("$.finish.x", "the finish must lie ahead (greater x) of the spawn");
+            check.Fail("$.finish.x", "the finish must lie ahead (greater x) of the spawn");
         }
 
         LevelObjectsValidation.Check(d, file);
+    }
+
+    // A convex outline spans no more than a piece may.
+    private static void Extent(LocatedChecks check, string where, Point2[] points)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var q in points)
+        {
+            (minX, maxX, minY, maxY) = (MathF.Min(minX, q.X), MathF.Max(maxX, q.X), MathF.Min(minY, q.Y), MathF.Max(maxY, q.Y));
+        }
+
+        check.Size(where + " (width)", maxX - minX);
+        check.Size(where + " (height)", maxY - minY);
     }
 
     /// <summary>Reads "#rrggbb" (or "#rrggbbaa").</summary>

@@ -39,6 +39,20 @@ public static class LevelLibrary
     /// <summary>Whether the level number has a designed file of its own.</summary>
     public static bool IsDesigned(int level) => overrides.ContainsKey(level) || File.Exists(LevelFile.PathOfLevel(level));
 
+    /// <summary>Null when the level's file can be played, otherwise the located reason it cannot.</summary>
+    public static string? Problem(int level)
+    {
+        try
+        {
+            Load(level);
+            return null;
+        }
+        catch (LevelFormatException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>The level data of a level number (read once per file).</summary>
     public static LevelData Load(int level)
     {

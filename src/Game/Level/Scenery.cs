@@ -10,6 +10,9 @@ namespace GhostTrial.Game.Level;
 /// <summary>What the rider rides past: hills and trees behind the course, flags, the finish arch, speed arrows.</summary>
 public static class Scenery
 {
+    /// <summary>Most hills, knolls or trees in one row behind the course, however long the course is.</summary>
+    public const int MaxPropsPerRow = 2_000;
+
     /// <summary>A coin: a thick gold disc facing the camera with a raised rim.</summary>
     public static Mesh CoinMesh()
     {
@@ -20,8 +23,8 @@ public static class Scenery
             (Mesh.CreateTorus(0.28f, 0.05f, 20, 8), toZ));
     }
 
-    /// <summary>Builds the background of a level.</summary>
-    public static void Build(GameObject root, LevelData data, LevelTheme theme)
+    /// <summary>Builds the background of a level under a "Scenery" child of the root; returns that child.</summary>
+    public static GameObject Build(GameObject root, LevelData data, LevelTheme theme)
     {
         var scenery = new GameObject("Scenery");
         scenery.Transform.SetParent(root.Transform, false);
@@ -32,12 +35,16 @@ public static class Scenery
         // Far hills take some of the horizon's haze, not so much that they wash out to white under the sun.
         var farHills = new Material("FarHills", Color.Lerp(theme.Hills, theme.SkyHorizon, 0.3f));
         var hillMesh = Mesh.CreateSphere(1f, 10, 18);
-        for (float x = start; x < end; x += 26f + (float)rng.NextDouble() * 18f)
+        // A long course spreads its props out instead of multiplying them: no row has more than MaxPropsPerRow.
+        float spread = MathF.Max(1f, (end - start) / (MaxPropsPerRow * 9f));
+        int n = 0;
+        for (float x = start; x < end && n < MaxPropsPerRow; x += (26f + (float)rng.NextDouble() * 18f) * spread, n++)
         {
             Prop(scenery, "Hill", hillMesh, farHills, new Vector3(x, -9f, 60f + (float)rng.NextDouble() * 20f), new Vector3(30f + (float)rng.NextDouble() * 20f, 14f + (float)rng.NextDouble() * 10f, 12f));
         }
 
-        for (float x = start; x < end; x += 18f + (float)rng.NextDouble() * 14f)
+        n = 0;
+        for (float x = start; x < end && n < MaxPropsPerRow; x += (18f + (float)rng.NextDouble() * 14f) * spread, n++)
         {
             Prop(scenery, "Knoll", hillMesh, hills, new Vector3(x, -3f, 28f + (float)rng.NextDouble() * 6f), new Vector3(12f + (float)rng.NextDouble() * 8f, 5f + (float)rng.NextDouble() * 3f, 6f));
         }
@@ -46,7 +53,8 @@ public static class Scenery
         var leaves = new Material("Leaves", Color.Lerp(theme.Hills, new Color(0.1f, 0.35f, 0.12f), 0.5f));
         var trunkMesh = Mesh.CreateCylinder(0.18f, 2.2f, 8);
         var crownMesh = Mesh.CreateSphere(1.1f, 8, 12);
-        for (float x = start + 10f; x < end; x += 9f + (float)rng.NextDouble() * 12f)
+        n = 0;
+        for (float x = start + 10f; x < end && n < MaxPropsPerRow; x += (9f + (float)rng.NextDouble() * 12f) * spread, n++)
         {
             float y = GroundTopNear(data, x);
             if (float.IsNaN(y))
@@ -58,6 +66,8 @@ public static class Scenery
             Prop(scenery, "Trunk", trunkMesh, trunk, new Vector3(x, y + 1.1f, z), Vector3.One);
             Prop(scenery, "Crown", crownMesh, leaves, new Vector3(x, y + 2.8f, z), new Vector3(1f, 1.15f, 1f) * (0.8f + (float)rng.NextDouble() * 0.5f));
         }
+
+        return scenery;
     }
 
     /// <summary>A checkpoint flag on a pole; it bounces when the rider passes.</summary>
@@ -72,8 +82,8 @@ public static class Scenery
         return flag;
     }
 
-    /// <summary>The finish arch: two posts and a chequered banner.</summary>
-    public static void FinishArch(GameObject root, ZoneData f)
+    /// <summary>The finish arch: two posts and a chequered banner; returns the arch.</summary>
+    public static GameObject FinishArch(GameObject root, ZoneData f)
     {
         var arch = new GameObject("FinishArch");
         arch.Transform.SetParent(root.Transform, false);
@@ -84,6 +94,7 @@ public static class Scenery
         Prop(arch, "PostFar", postMesh, post, new Vector3(f.X, bottom + 2.5f, 3.2f), Vector3.One);
         var banner = new Material("Chequer", Color.White) { MainTexture = Chequer() };
         Prop(arch, "Banner", Mesh.CreateBox(new Vector3(0.2f, 1f, 6.7f)), banner, new Vector3(f.X, bottom + 5f, 0f), Vector3.One);
+        return arch;
     }
 
     /// <summary>Arrows on the ground that mark a speed zone.</summary>

@@ -44,7 +44,8 @@ public static class MainMenuScene
         effects.upgrade = upgrade.GetComponent<Image>();
 
         var sound = BuildSoundPanel(root, effects);
-        MenuKit.IconButton(root, "Sound", BottomLeft, new Vector2(70, 70), 92, HudStyle.Menu, SoundSetting.isSoundOn ? MenuIcons.SoundOn : MenuIcons.SoundOff, sound.settingSound);
+        var soundButton = MenuKit.IconButton(root, "Sound", BottomLeft, new Vector2(70, 70), 92, HudStyle.Menu, MenuIcons.SoundOn, sound.settingSound);
+        sound.GetComponent<SoundPanelLook>()!.icon = soundButton.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
         MenuKit.IconButton(root, "Language", BottomLeft, new Vector2(180, 70), 92, HudStyle.Menu, MenuIcons.Globe, effects.LoadLanguageScreen);
         StoreButtons(root);
         handler.loadingImage = LoadingPicture(root);
@@ -83,24 +84,15 @@ public static class MainMenuScene
         Label(panel.Transform, "Heading", LocalizationManager.GetLocalizedString(LocalizationKeys.SoundText), TopCentre, new Vector2(0, -24), new Vector2(480, 60), 44, TextAnchor.MiddleCenter, HudStyle.Gold);
         var toggle = MenuKit.TextButton(panel.Transform, "Toggle", "", Centre, new Vector2(0, -4), new Vector2(300, 84), HudStyle.Go, null, null, fontSize: 42);
         setting.onText = MenuKit.LabelOf(toggle);
+        var look = holder.AddComponent<SoundPanelLook>();
+        look.toggle = toggle;
         toggle.OnClick.AddListener(() =>
         {
             setting.setSound();
-            Tint(toggle);
+            look.Show();
         });
         MenuKit.TextButton(panel.Transform, "Back", LocalizationManager.GetLocalizedString(LocalizationKeys.BackText), BottomCentre, new Vector2(0, 60), new Vector2(260, 70), HudStyle.Menu, MenuIcons.Back, setting.backToPlay, buttonNumber: 1, fontSize: 30);
-        holder.AddComponent<SoundPanelLook>().toggle = toggle;
         return setting;
-    }
-
-    /// <summary>The toggle's colour follows the switch: green on, red off.</summary>
-    public static void Tint(Button toggle)
-    {
-        var image = toggle.GetComponent<Image>();
-        if (image.Alive())
-        {
-            image.Color = SoundSetting.isSoundOn ? HudStyle.Go : HudStyle.Danger;
-        }
     }
 
     // The store links of the bottom right; a link without an address is not shown.

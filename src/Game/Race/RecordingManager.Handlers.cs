@@ -1,3 +1,4 @@
+using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.Progress;
 
 namespace GhostTrial.Game.Race;
@@ -87,6 +88,19 @@ public sealed partial class RecordingManager
         if (ScrollLevel.index == 0)
         {
             Copies.ResumeOpponents();
+        }
+    }
+
+    // A scene left without its leave events (a plain reload) still stops the recordings it started;
+    // the recorder outlives scenes and would otherwise go on sampling objects that are gone.
+    private void StopRecordingsLeftRunning()
+    {
+        foreach (var recording in GhostRecordHandler.trackedObjects.ToArray())
+        {
+            if (recording.name == _playerFileName || Array.IndexOf(_opponents_FileName, recording.name) >= 0)
+            {
+                StopRecording(recording.name);
+            }
         }
     }
 }

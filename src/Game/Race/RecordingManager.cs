@@ -224,6 +224,7 @@ public sealed partial class RecordingManager : Component
         if (GhostTool.instance.Alive())
         {
             Copies.StopListed();
+            StopRecordingsLeftRunning();
         }
         if (instance == this)
         {

@@ -57,9 +57,10 @@ public static partial class GameplayHud
         results.headingLabel = Label(card, "Heading", "", r.Heading, 56, TextAnchor.MiddleCenter, HudStyle.Gold);
         results.descriptionLabel = Label(card, "Description", "", r.Description, 26, TextAnchor.MiddleCenter, HudStyle.Muted);
         var challenge = Challenge(card, r.Challenge, layout.Menus);
+        ResultsPanel.Build(card, results);
 
         var row = Row(card, r.Row, layout.Menus);
-        MenuButton(row, "Replay", layout.Menus, HudStyle.Accent, UiIcons.Replay, manager.ShowPlayerReply);
+        results.replayButtons = MenuButton(row, "Replay", layout.Menus, HudStyle.Accent, UiIcons.Replay, manager.ShowPlayerReply).GameObject;
         MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameNormal);
         MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
         var next = MenuButton(row, "NextLevel", layout.Menus, HudStyle.Go, UiIcons.Next, handler.loadNextLevel);

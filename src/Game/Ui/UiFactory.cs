@@ -34,13 +34,18 @@ public static class UiFactory
     /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
-        var go = new GameObject(name) { Layer = 5 };
-        go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1024f, 768f);
-        canvas.ScaleMode = CanvasScaleMode.Expand;
-        canvas.SortingOrder = sortingOrder;
-        return canvas;
+        // Built as one batch, so the canvas takes its drawing order before it is enabled (a canvas made during
+        // play, such as the opponents' name labels, would otherwise be listed with order 0 and draw above the HUD).
+        using (EngineObject.Batch())
+        {
+            var go = new GameObject(name) { Layer = 5 };
+            go.AddComponent<RectTransform>();
+            var canvas = go.AddComponent<Canvas>();
+            canvas.ReferenceResolution = new Vector2(1024f, 768f);
+            canvas.ScaleMode = CanvasScaleMode.Expand;
+            canvas.SortingOrder = sortingOrder;
+            return canvas;
+        }
     }
 
     /// <summary>An empty element covering its parent.</summary>

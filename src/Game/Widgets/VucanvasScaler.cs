@@ -24,8 +24,8 @@ public sealed class VucanvasScaler : Component
     /// <inheritdoc />
     protected override void Awake() => Fit(Screen.Width, Screen.Height);
 
-    /// <summary>Fits the children to a screen of the given size (once; the component does it at creation).</summary>
-    public void Fit(float width, float height)
+    // The working values start at 0 and are never reset: the fit is made once, at creation.
+    private void Fit(float width, float height)
     {
         var r = referenceResolution;
         wmult = width / r.X;

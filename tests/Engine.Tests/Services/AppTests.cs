@@ -44,15 +44,21 @@ public sealed class AppTests : IDisposable
     [Theory]
     [InlineData("--data-dir")]
     [InlineData("--data-dir=")]
-    public void A_data_dir_option_without_a_folder_is_ignored_with_a_warning(string arg)
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "--dev")]
+    [InlineData("--shipped-dir=")]
+    public void A_folder_option_without_a_folder_is_an_error_and_changes_nothing(params string[] args)
     {
         SetEnvironment(App.DataDirVariable, folder.Path);
         App.SetPersistentDataPath(null);
-        App.Configure([arg, "--dev"]);
+        string option = args[0].Split('=')[0];
 
+        var error = Assert.Throws<ArgumentException>(() => App.Configure(["--dev", .. args]));
+
+        Assert.Contains(option, error.Message);
+        // Never the player's real folder, and no half-applied options.
         Assert.Equal(folder.Path, App.PersistentDataPath);
-        Assert.True(App.IsDevelopment);
-        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("--data-dir"));
+        Assert.False(App.IsDevelopment);
     }
 
     [Fact]

@@ -126,13 +126,135 @@ public sealed class PrefsTests : IDisposable
         { "empty file", "" },
         { "only zero bytes", "\0\0\0\0\0\0" },
         { "top level is a list", "[1, 2]" },
-        { "section is not an object", "{\"ints\": 5}" },
-        { "int given as text", "{\"ints\": {\"a\": \"x\"}}" },
-        { "int with a fraction", "{\"ints\": {\"a\": 1.5}}" },
-        { "int out of range", "{\"ints\": {\"a\": 3000000000}}" },
-        { "float out of range", "{\"floats\": {\"a\": 1e40}}" },
         { "trailing comma", "{\"ints\": {\"a\": 1,}}" },
+        { "nested past any store's depth", "{\"ints\": " + new string('[', 100) + new string(']', 100) + "}" },
     };
+
+    /// <summary>One bad entry in a store of a player with progress: the entry goes, the progress stays.</summary>
+    public static TheoryData<string, string, string> WrongValues => new()
+    {
+        { "int with a fraction", "\"ints\"", "\"level3\": 0.0" },
+        { "int given as text", "\"ints\"", "\"level3\": \"zero\"" },
+        { "int past int32", "\"ints\"", "\"level3\": 3000000000" },
+        { "int given as a list", "\"ints\"", "\"level3\": [1]" },
+        { "float out of range", "\"floats\"", "\"level3\": 1e40" },
+        { "float given as true", "\"floats\"", "\"level3\": true" },
+        { "float given as other text", "\"floats\"", "\"level3\": \"fast\"" },
+        { "string given as a number", "\"strings\"", "\"level3\": 5" },
+        { "string given as null", "\"strings\"", "\"level3\": null" },
+        { "string past the size cap", "\"strings\"", "\"level3\": \"" + new string('x', Prefs.MaxStringLength + 1) + "\"" },
+        { "key past the size cap", "\"ints\"", "\"level3" + new string('x', Prefs.MaxKeyLength) + "\": 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongValues))]
+    public void A_wrong_value_is_dropped_with_a_warning_naming_its_key_and_every_other_key_is_kept(string why, string section, string entry)
+    {
+        string store = "{\"ints\": {\"totalCoins\": 777, \"level1\": 3, \"level2\": 2}, \"floats\": {\"PlayerBestTime_1\": 41.5}, \"strings\": {\"name\": \"rider\"}}";
+        // The bad entry goes into its section, before the good ones.
+        string content = store.Replace(section + ": {", section + ": {" + entry + ", ", StringComparison.Ordinal);
+        File.WriteAllText(StorePath, content);
+
+        Assert.Equal(777, Prefs.GetInt("totalCoins"));
+        Assert.Equal(3, Prefs.GetInt("level1"));
+        Assert.Equal(2, Prefs.GetInt("level2"));
+        Assert.Equal(41.5f, Prefs.GetFloat("PlayerBestTime_1"));
+        Assert.Equal("rider", Prefs.GetString("name"));
+        Assert.False(Prefs.HasKey("level3"), why);
+        var warning = Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("dropped \"level3", warning.Text);
+        Assert.Empty(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_section_that_is_not_an_object_is_dropped_and_the_other_sections_kept()
+    {
+        File.WriteAllText(StorePath, "{\"ints\": 5, \"floats\": {\"PlayerBestTime_1\": 41.5}}");
+
+        Assert.Equal(41.5f, Prefs.GetFloat("PlayerBestTime_1"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"ints\""));
+    }
+
+    [Fact]
+    public void A_store_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"ints\": {\"totalCoins\": 777}}")]);
+
+        Assert.Equal(777, Prefs.GetInt("totalCoins"));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_complete_temp_file_beside_a_damaged_store_is_taken_and_the_damaged_one_kept_aside()
+    {
+        byte[] damaged = Encoding.UTF8.GetBytes("{\"ints\": {\"totalC");
+        File.WriteAllBytes(StorePath, damaged);
+        File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"totalCoins\": 777, \"level1\": 3}}");
+
+        Assert.Equal(777, Prefs.GetInt("totalCoins"));
+        Assert.Equal(3, Prefs.GetInt("level1"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"))));
+    }
+
+    [Fact]
+    public void A_too_long_text_is_not_stored_and_saves_go_on()
+    {
+        Prefs.SetString("name", "rider");
+        Prefs.SetString("name", new string('x', Prefs.MaxStringLength + 1));
+        Prefs.SetString(new string('k', Prefs.MaxKeyLength + 1), "x");
+        Prefs.SetInt("level1", 3);
+
+        Assert.True(Prefs.Flush());
+        Restart();
+        Assert.Equal("rider", Prefs.GetString("name"));
+        Assert.Equal(3, Prefs.GetInt("level1"));
+    }
+
+    [Fact]
+    public void A_store_too_large_for_any_real_store_is_set_aside_without_reading_it_whole()
+    {
+        using (var big = File.Create(StorePath))
+            big.SetLength(256L * 1024 * 1024 + 1);
+
+        Assert.False(Prefs.HasKey("level1"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged"));
+        Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_huge_text_left_by_an_older_version_is_dropped_and_every_other_key_kept()
+    {
+        using (var writer = new StreamWriter(StorePath))
+        {
+            writer.Write("{\"ints\": {\"totalCoins\": 777}, \"strings\": {\"huge\": \"");
+            var block = new string('x', 1 << 20);
+            for (int i = 0; i < 20; i++)
+                writer.Write(block);
+            writer.Write("\"}}");
+        }
+
+        Assert.Equal(777, Prefs.GetInt("totalCoins"));
+        Assert.False(Prefs.HasKey("huge"));
+        Prefs.SetInt("level1", 3);
+        Assert.True(Prefs.Flush());
+        Assert.True(new FileInfo(StorePath).Length < 1000);
+    }
+
+    [Fact]
+    public void A_pipe_at_the_stores_name_is_neither_read_nor_overwritten()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath))
+            mkfifo.WaitForExit();
+
+        Prefs.SetInt("level1", 3);
+
+        Assert.False(Prefs.Flush());
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("FIFO"));
+        Assert.NotNull(RegularFile.Check(StorePath));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedStores))]

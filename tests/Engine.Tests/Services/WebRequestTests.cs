@@ -90,4 +90,36 @@ public sealed class WebRequestTests : IDisposable
         host.Step(3);
         Assert.Equal(["2:ghost"], log);
     }
+
+    [Theory]
+    [InlineData("fifo", "pipe")]
+    [InlineData("device link", "device")]
+    [InlineData("too large", "more than the")]
+    public void Only_a_regular_file_of_bounded_size_is_read(string kind, string problem)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string path = folder.File("Level_1_1.ghost");
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    mkfifo.WaitForExit();
+                break;
+            case "device link":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                using (var big = File.Create(path))
+                    big.SetLength(WebRequest.MaxBytes + 1);
+                break;
+        }
+
+        WebOperation op = WebRequest.Get("file://" + path);
+        EndFrame();
+
+        Assert.True(op.IsDone);
+        Assert.Contains(problem, op.Error);
+        Assert.Empty(op.Bytes);
+    }
 }

@@ -18,6 +18,26 @@ public sealed class CanvasScalingTests
         Assert.Equal(expected, CanvasScaling.ScaleFactor(w, h, 1024, 768, match), 4);
 
     [Theory]
+    [InlineData(1024, 768, 1f, 1024f, 768f)]
+    [InlineData(1280, 720, 0.9375f, 1365.333f, 768f)]      // wide: the height fits, the canvas gains width
+    [InlineData(2560, 1080, 1.40625f, 1820.444f, 768f)]   // ultrawide
+    [InlineData(480, 700, 0.46875f, 1024f, 1493.333f)]     // narrow: the width fits, the canvas gains height
+    public void Expand_keeps_the_whole_reference_rectangle_on_screen(int w, int h, float scale, float canvasW, float canvasH)
+    {
+        ClassState.ResetAll();
+        Screen.SetSize(w, h);
+        Assert.Equal(scale, CanvasScaling.ExpandFactor(w, h, 1024, 768), 4);
+        var go = new GameObject("Canvas");
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.UpdateLayout();
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasW, canvas.Rect.SizeDelta.X, 1);
+        Assert.Equal(canvasH, canvas.Rect.SizeDelta.Y, 1);
+    }
+
+    [Theory]
     [InlineData(0, 720)]
     [InlineData(1280, 0)]
     public void Degenerate_screen_gives_unit_scale(int w, int h) => Assert.Equal(1f, CanvasScaling.ScaleFactor(w, h, 1024, 768, 0.5f));

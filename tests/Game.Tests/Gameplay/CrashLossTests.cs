@@ -56,12 +56,13 @@ public sealed class CrashLossTests
         world.Seconds(2f);
 
         Assert.False(world.Hud.gameLooseMenu!.ActiveSelf);
-        Assert.Equal(0, Prefs.GetInt("totalCoins"));
+        // Only the first place's reward from the results screen; the five coins of the crash are not banked.
+        Assert.Equal(150, Prefs.GetInt("totalCoins"));
         Assert.Equal(GamePlayUIManager.StatusWon, GamePlayUIManager.WIN_STATUS);
     }
 
     [Fact]
-    public void After_a_checkpoint_restart_a_second_crash_banks_the_whole_count_again()
+    public void After_a_checkpoint_restart_a_second_crash_banks_only_the_coins_picked_up_since()
     {
         using var world = new RaceWorld(slot: 4, fromArea: false).Start();
         world.Seconds(1f);
@@ -76,9 +77,18 @@ public sealed class CrashLossTests
         Assert.Equal(GamePlayUIManager.StatusRunning, GamePlayUIManager.WIN_STATUS);
         Assert.False(world.Hud.gameLooseMenu!.ActiveSelf);
 
+        // Two more coins after the restart: each of the six counts once.
+        world.Seconds(1f);
+        GamePlayUIManager.totalCoinscollected += 2;
+        world.Hud.ShowGameLost();
+        world.Seconds(1.1f);
+        Assert.Equal(6, Prefs.GetInt("totalCoins"));
+
+        // A third crash with nothing new picked up adds nothing.
+        world.Hud.restartFromCheckPoint();
         world.Seconds(1f);
         world.Hud.ShowGameLost();
         world.Seconds(1.1f);
-        Assert.Equal(8, Prefs.GetInt("totalCoins"));
+        Assert.Equal(6, Prefs.GetInt("totalCoins"));
     }
 }

@@ -55,7 +55,7 @@ public sealed class FinishTests
             Assert.Equal(0, Prefs.GetInt("level6"));
         }
         Assert.Equal(rank == 4, world.Hud.levelSkipButtonGameCrash!.ActiveSelf);
-        var heading = world.Hud.gameWinMenu!.GetComponent<GameOver>()!.headingLabel!.Content;
+        var heading = world.Hud.gameWinMenu!.GetComponent<GameOver>()!.headingStr;
         Assert.Equal(LocalizationManager.GetLocalizedString(rank == 4 ? "you_lost" : "won_text"), heading);
         Assert.True(world.Hud.gameWinMenu.ActiveSelf);
         Assert.False(world.Hud.gameplayInterface!.ActiveSelf);

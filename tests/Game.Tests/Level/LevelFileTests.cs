@@ -50,6 +50,71 @@ public sealed class LevelFileTests
     }
 
     [Theory]
+    [InlineData("\"coins\": [ { \"x\": 10, \"y\": 1 } ]", "\"coins\": null", "$.coins: is required")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"checkpoints\": null,", "$.checkpoints: is required")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"speedZones\": null,", "$.speedZones: is required")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"cameraZones\": null,", "$.cameraZones: is required")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"name\": null,", "$.name: is required")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"theme\": null,", "$.theme: is required")]
+    [InlineData("\"pieces\": [ { \"shape\": \"box\", \"x\": 50, \"y\": -1, \"width\": 120, \"height\": 2 } ]", "\"pieces\": null", "$.pieces: is required")]
+    [InlineData("\"spawn\": { \"x\": 0, \"y\": 1 }", "\"spawn\": null", "$.spawn: is required")]
+    [InlineData("\"coins\": [ { \"x\": 10, \"y\": 1 } ]", "\"coins\": [ null ]", "$.coins[0]: must be an object")]
+    [InlineData("\"pieces\": [ {", "\"pieces\": [ null, {", "$.pieces[0]: must be an object")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"checkpoints\": [ { \"x\": 5 }, null ],", "$.checkpoints[1]: must be an object")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"speedZones\": [ null ],", "$.speedZones[0]: must be an object")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"cameraZones\": [ null ],", "$.cameraZones[0]: must be an object")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"checkpoints\": [ { \"x\": 5, \"respawn\": null } ],", "$.checkpoints[0].respawn: is required")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"checkpoints\": [ { \"x\": 5, \"tag\": null } ],", "$.checkpoints[0].tag: '' is not one of")]
+    [InlineData("\"height\": 2 }", "\"height\": 2, \"tag\": null }", "$.pieces[0].tag: '' is not one of")]
+    public void Nulls_are_located_errors_not_crashes(string find, string replace, string expected) =>
+        Malformed_levels_name_the_file_the_place_and_the_problem(find, replace, expected);
+
+    [Theory]
+    [InlineData("\"finish\": { \"x\": 100, \"y\": 3 }", "\"finish\": { \"x\": 1e9, \"y\": 3 }", "$.finish.x: 1E+09 is outside -100000..100000")]
+    [InlineData("\"coins\": [ { \"x\": 10, \"y\": 1 } ]", "\"coins\": [ { \"x\": 10, \"y\": -2e5 } ]", "$.coins[0].y: -200000 is outside")]
+    [InlineData("\"spawn\": { \"x\": 0, \"y\": 1 }", "\"spawn\": { \"x\": -1e30, \"y\": 1 }", "$.spawn.x: -1E+30 is outside")]
+    [InlineData("\"width\": 120", "\"width\": 1e30", "$.pieces[0].width: 1E+30 is more than the 10000 allowed")]
+    [InlineData("\"height\": 2 }", "\"height\": 2, \"depth\": 0 }", "$.pieces[0].depth: must be greater than 0")]
+    [InlineData("\"height\": 2 }", "\"height\": 2, \"angle\": 1e9 }", "$.pieces[0].angle: 1E+09 is outside -360..360")]
+    [InlineData("\"length\": 100", "\"length\": 1e30", "$.length: 1E+30 is more than")]
+    [InlineData("\"finish\": { \"x\": 100, \"y\": 3 }", "\"finish\": { \"x\": 100, \"y\": 3, \"height\": 1e30 }", "$.finish.height: 1E+30 is more than")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"cameraZones\": [ { \"x\": 5, \"timeScale\": 1e-30 } ],", "$.cameraZones[0].timeScale: 1E-30 is outside 0.01..100")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"cameraZones\": [ { \"x\": 5, \"timeScale\": 1e30 } ],", "$.cameraZones[0].timeScale: 1E+30 is outside 0.01..100")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"cameraZones\": [ { \"x\": 5, \"duration\": 1e9 } ],", "$.cameraZones[0].duration: 1E+09 is more than the 600 allowed")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"cameraZones\": [ { \"x\": 5, \"cameraZ\": 3e5 } ],", "$.cameraZones[0].cameraZ: 300000 is outside")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"speedZones\": [ { \"x\": 5, \"zoomValue\": 500 } ],", "$.speedZones[0].zoomValue: 500 is outside 1..179")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"speedZones\": [ { \"x\": 5, \"speed\": -1 } ],", "$.speedZones[0].speed: -1 is outside")]
+    [InlineData("\"coinCount\": 1,", "\"coinCount\": 1, \"checkpoints\": [ { \"x\": 5, \"width\": 1e30 } ],", "$.checkpoints[0].width: 1E+30 is more than")]
+    public void Values_out_of_physical_sense_are_located_errors(string find, string replace, string expected) =>
+        Malformed_levels_name_the_file_the_place_and_the_problem(find, replace, expected);
+
+    [Theory]
+    [InlineData("checkpoints", LevelFile.MaxCheckpoints, "{ \"x\": 5 }")]
+    [InlineData("speedZones", LevelFile.MaxZones, "{ \"x\": 5 }")]
+    [InlineData("cameraZones", LevelFile.MaxZones, "{ \"x\": 5 }")]
+    [InlineData("pieces", LevelFile.MaxPieces, "{ \"x\": 5, \"width\": 1, \"height\": 1 }")]
+    public void Counts_have_a_cap_and_the_cap_itself_is_accepted(string list, int cap, string entry)
+    {
+        string Level(int count) => Minimal
+            .Replace("\"pieces\": [ { \"shape\": \"box\", \"x\": 50, \"y\": -1, \"width\": 120, \"height\": 2 } ],", string.Empty)
+            .Replace("\"coinCount\": 1,", $"\"coinCount\": 1, \"{list}\": [ {string.Join(", ", Enumerable.Repeat(entry, count))} ],")
+            .Replace("\"coinCount\": 1,", list == "pieces" ? "\"coinCount\": 1," : "\"coinCount\": 1, \"pieces\": [ { \"x\": 50, \"width\": 120, \"height\": 2 } ],");
+
+        LevelFile.Parse(Level(cap), "full.json");
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(Level(cap + 1), "over.json"));
+
+        Assert.StartsWith($"over.json: $.{list}: has {cap + 1} entries, more than the {cap} allowed", e.Message);
+    }
+
+    [Fact]
+    public void Only_a_regular_file_is_read_as_a_level()
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Load("/dev/zero"));
+        Assert.StartsWith("/dev/zero: cannot be read", e.Message);
+        Assert.Contains("device", e.Message);
+    }
+
+    [Theory]
     [InlineData("[[0,0],[4,0],[4,2]]", true)]
     [InlineData("[[0,0],[4,0],[2,1],[4,2],[0,2]]", false)]
     [InlineData("[[0,0],[1,0],[2,0]]", false)]

@@ -16,12 +16,14 @@ namespace GhostTrial.Game.Tests.Level;
 [Collection("Engine")]
 public sealed class ScriptedRideTests
 {
-    /// <summary>From this x on, these controls (A = drive, L = lean back, R = lean forward).</summary>
-    private static readonly (float FromX, string Controls)[] Script =
+    /// <summary>From this x on, these controls (A = drive, L = lean back, R = lean forward); other rides of the test track follow it too.</summary>
+    internal static readonly (float FromX, string Controls)[] Script =
     [
         (-100f, "A"),
         (52f, "AL"), // the plateau's edge throws the nose down: lean back for a moment
         (56f, "A"),
+        (182f, "AL"), // the front wheel meets the high plateau's lip: lift it over
+        (185f, "A"),
     ];
 
     [Fact]

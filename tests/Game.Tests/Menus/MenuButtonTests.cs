@@ -68,6 +68,38 @@ public sealed class MenuButtonTests
         Assert.Contains("'FirstScene'", error.Text);
     }
 
+    [Fact]
+    public void The_race_menus_work_from_the_keyboard_Esc_pauses_Tab_moves_the_focus_Enter_presses()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false,
+            configure: _ => new GameObject("DesktopControls").AddComponent<GhostTrial.Game.Controls.DesktopControls>());
+        GameScenes.RegisterMenus();
+        world.Start();
+        world.Seconds(1f);
+        var focus = GameObject.FindObjectsOfType<MenuFocus>().Single();
+
+        // While racing, the arrows are the bike's: no focus.
+        Tap(world.Host, Key.Down);
+        Assert.Null(focus.focused);
+        Tap(world.Host, Key.Escape);
+        Assert.Equal(GamePlayUIManager.StatusPaused, GamePlayUIManager.WIN_STATUS);
+        Tap(world.Host, Key.Tab);
+        Tap(world.Host, Key.Tab);
+        Tap(world.Host, Key.Tab);
+        Assert.Equal("Menu", focus.focused!.GameObject.Name);
+        Assert.True(focus.frame!.GameObject.ActiveSelf);
+        Log.Clear();
+        Tap(world.Host, Key.Enter);
+        Assert.True(world.Host.RunUntil(() => Scenes.ActiveName == SceneNames.FirstScene, 5));
+        Assert.Empty(MenuWorld.Errors());
+    }
+
+    private static void Tap(HeadlessHost host, Key key)
+    {
+        host.Input.Tap(key);
+        host.Step();
+    }
+
     private static void Show(RaceWorld world, string panel)
     {
         switch (panel)

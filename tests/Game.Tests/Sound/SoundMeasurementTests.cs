@@ -156,7 +156,7 @@ public sealed class SoundMeasurementTests
         var m = SoundManger.instance!;
         foreach (var effect in new[] { m.crackSound, m.crowdSound, m.hitSound, m.coinSound, m.starsSound, m.checkPointSound, m.tireLandSound, PlaySound.instance!.audio })
             effect!.Mute = true;
-        (float FromX, string Controls)[] script = [(-100f, "A"), (52f, "AL"), (56f, "A")];
+        var script = ScriptedRideTests.Script;
         string current = "";
         var pitches = new List<float>();
         var engine = m.engineSound!;

@@ -104,7 +104,7 @@ public static class BikeCatalog
         string path = Path.Combine(App.ShippedDataPath, "Bikes", "bikes.json");
         try
         {
-            return Parse(File.ReadAllText(path), path);
+            return Parse(RegularFile.ReadAllText(path, 1 << 20), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException)
         {

@@ -35,15 +35,27 @@ internal sealed class HudControls(GamePlayUIManager m)
         Visibility.Set(m.buttons, !tilt);
     }
 
-    /// <summary>Every frame: on-screen steering (button control only) and the hint fade.</summary>
-    public void Update(float dt)
+    /// <summary>Every frame: the lean flags follow the steering buttons (button control only), and the hint fade.</summary>
+    public void Update()
+    {
+        var bike = BikeController.instance;
+        if (BikeSelection.accelButtons && bike.Alive())
+        {
+            // No time passes here: the flags follow the buttons at once, the lean value stays.
+            Steer(bike, 0f);
+        }
+        FadeHints(bike);
+    }
+
+    /// <summary>Every fixed step: the lean value ramps (button control only).</summary>
+    /// <remarks>The ramp integrates fixed time, like the lean torque it feeds, so the lean a button builds up does not depend on the frame rate.</remarks>
+    public void FixedUpdate(float dt)
     {
         var bike = BikeController.instance;
         if (BikeSelection.accelButtons && bike.Alive())
         {
             Steer(bike, dt);
         }
-        FadeHints(bike);
     }
 
     private void Steer(BikeController bike, float dt)

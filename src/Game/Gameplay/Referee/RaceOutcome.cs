@@ -14,6 +14,9 @@ internal sealed class RaceOutcome(GamePlayUIManager m, HudPanels panels, WinPres
 {
     private Action? freezeBehindLoss;
 
+    // Coins of this run already on the balance: a crash after a checkpoint restart banks only the ones picked up since.
+    private int coinsBanked;
+
     /// <summary>The finish was reached: the run is timed, ranked and stored, and the results shown.</summary>
     public void Finish()
     {
@@ -92,7 +95,7 @@ internal sealed class RaceOutcome(GamePlayUIManager m, HudPanels panels, WinPres
             yield break;
         }
         GamePlayUIManager.WIN_STATUS = GamePlayUIManager.StatusNoWin;
-        StoredProgress.TotalCoins += GamePlayUIManager.totalCoinscollected;
+        BankCoins();
         Visibility.Set(m.crashScreenSkipButtonGameCrash, GameplayAds.IsRewardedAdLoaded());
         panels.ShowLoseMenu();
         if (RecordingManager.instance.Alive())
@@ -100,6 +103,17 @@ internal sealed class RaceOutcome(GamePlayUIManager m, HudPanels panels, WinPres
             RecordingManager.instance.PauseAllReplaying();
         }
         m.Invoke(freezeBehindLoss ??= FreezeBehindLoss, GamePlayUIManager.LosePauseDelay);
+    }
+
+    /// <summary>Puts the run's coins not yet counted on the balance; a coin counts once per run.</summary>
+    private void BankCoins()
+    {
+        int unbanked = GamePlayUIManager.totalCoinscollected - coinsBanked;
+        if (unbanked > 0)
+        {
+            StoredProgress.TotalCoins += unbanked;
+        }
+        coinsBanked = Math.Max(coinsBanked, GamePlayUIManager.totalCoinscollected);
     }
 
     /// <summary>Whether the slot after the current one is locked (the last slot has none, which counts as locked).</summary>

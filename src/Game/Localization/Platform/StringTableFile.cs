@@ -23,8 +23,7 @@ internal static class StringTableFile
         string path = PathOf(tableName, locale);
         try
         {
-            using var stream = File.OpenRead(path);
-            using var doc = JsonDocument.Parse(stream);
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllBytes(path, 16 << 20));
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String)
                     entries[p.Name] = new StringTableEntry(p.Name, p.Value.GetString() ?? "");

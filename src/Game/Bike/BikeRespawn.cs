@@ -1,0 +1,302 @@
+using System.Collections;
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
+using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.LevelObjects;
+using GhostTrial.Game.Opponents;
+using GhostTrial.Game.Progress;
+
+namespace GhostTrial.Game.Bike;
+
+/// <summary>The respawn: the parts' poses noted at creation, rebuilding the crashed bike at the respawn point, handing control back and blinking the rider.</summary>
+internal sealed class BikeRespawn
+{
+    private static readonly WaitForSeconds RespawnStep = new(0.1f);
+    private static readonly WaitForSeconds ShowDelay = new(0.4f);
+
+    private readonly BikeController bike;
+    private Transform? runtimeParent;
+    private RigidbodyConstraints[] ridingConstraints = [];
+
+    public BikeRespawn(BikeController bike) => this.bike = bike;
+
+    /// <summary>At creation: the default respawn point, the riding constraints and the flying parts' local poses.</summary>
+    public void NoteStartPoses()
+    {
+        runtimeParent = new GameObject("RuntimeGOParent").Transform;
+        if (bike.body.Alive())
+        {
+            bike.actualBodyPos = bike.body.Transform.Position;
+        }
+
+        ridingConstraints = BikeParts.PartBodies(bike).Select(rb => rb.Constraints).ToArray();
+        bike.actualWheels = Snapshot(bike.wheels, "WheelTransform");
+        bike.actualvehicleTransform = Snapshot(bike.vehicleTransform, "ActualTransform");
+    }
+
+    /// <summary>Rebuilds the crashed bike at the respawn point; control returns 0.1 s later.</summary>
+    public void Regenerate()
+    {
+        var body = bike.body;
+        bike.isCrashed = 0;
+        if (bike.blast.Alive())
+        {
+            EngineObject.Destroy(bike.blast);
+            bike.blast = null;
+        }
+
+        var targets = bike.GhostableTargets;
+        for (int i = 0; i < targets.Length && i < bike.actualMaterials.Length; i++)
+        {
+            // A renderer with a material per part (the rider) keeps its set: only its first one was noted.
+            if (BikeParts.RendererOf(targets[i]) is { SharedMaterials.Length: <= 1 } r && bike.actualMaterials[i] is { } m)
+            {
+                r.SharedMaterial = m;
+            }
+        }
+
+        int k = 0;
+        foreach (var rb in BikeParts.PartBodies(bike))
+        {
+            rb.IsKinematic = true;
+
+            // The crash freed the wreck from the side view; a bike riding on without it would fall over sideways.
+            if (k < ridingConstraints.Length)
+            {
+                rb.Constraints = ridingConstraints[k];
+            }
+
+            k++;
+        }
+
+        if (body.Alive())
+        {
+            foreach (var part in new[] { bike.frontWheel, bike.rearWheel, bike.frontFork, bike.rearFork })
+            {
+                part?.Transform.SetParent(body.Transform);
+            }
+        }
+
+        RestoreBodyMaterial();
+        SetWheelTriggers(false);
+        RestoreParts(bike.vehicleTransform, bike.actualvehicleTransform, sphere: false);
+        RestoreParts(bike.wheels, bike.actualWheels, sphere: true);
+        if (body.Alive())
+        {
+            body.Transform.Position = RespawnPoint();
+            body.Transform.Rotation = Quaternion.Identity;
+        }
+
+        bike.StartRoutine(RestoreControl());
+        bike.StartRoutine(BlinkRider());
+    }
+
+    /// <summary>Where a respawn puts the chassis, from the respawn point's tag.</summary>
+    public Vector3 RespawnPoint()
+    {
+        var p = bike.actualBodyPos;
+        var point = GameManager.newBikePosObj;
+        if (!point.Alive())
+        {
+            return p;
+        }
+
+        if (point.CompareTag(GameTags.RespawnCheckPoint))
+        {
+            return point.Transform.Position;
+        }
+
+        if (point.CompareTag(GameTags.CheckPoint) && bike.body.Alive())
+        {
+            // A checkpoint already passed drops the bike 4 above where it lies.
+            var chassis = bike.body.Transform.Position;
+            return chassis.X < point.Transform.Position.X ? point.Transform.Position : chassis + new Vector3(0f, 4f, 0f);
+        }
+
+        return p;
+    }
+
+    private GameObject[] Snapshot(GameObject[] parts, string name)
+    {
+        var result = new GameObject[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            var snap = new GameObject(name);
+            snap.Transform.SetParent(runtimeParent, false);
+            if (part.Alive())
+            {
+                snap.Transform.LocalPosition = part.Transform.LocalPosition;
+                snap.Transform.LocalRotation = part.Transform.LocalRotation;
+                snap.Transform.LocalScale = part.Transform.LocalScale;
+                if (part.Transform.Parent != null)
+                {
+                    snap.AddComponent<MyParent>().myParent = part.Transform.Parent.GameObject;
+                }
+            }
+
+            result[i] = snap;
+        }
+
+        return result;
+    }
+
+    private void RestoreBodyMaterial()
+    {
+        if (!bike.meshBody.Alive() || bike.meshBody.GetComponent<Renderer>() is not { } bodyRenderer)
+        {
+            return;
+        }
+
+        var materials = ReplayComponents.instance.Alive() ? ReplayComponents.instance.playerCarMaterials : [];
+        int sel = BikeSelection.selectedItem;
+        if (sel >= 0 && sel < materials.Length)
+        {
+            bodyRenderer.SharedMaterial = materials[sel];
+        }
+        else if (bike.bodyMaterial != null)
+        {
+            bodyRenderer.SharedMaterial = bike.bodyMaterial;
+        }
+    }
+
+    private void SetWheelTriggers(bool trigger)
+    {
+        if (BikeParts.SphereOf(bike.frontWheel) is { } f)
+        {
+            f.IsTrigger = trigger;
+        }
+
+        if (BikeParts.SphereOf(bike.rearWheel) is { } r)
+        {
+            r.IsTrigger = trigger;
+        }
+    }
+
+    // The crash gave the flying parts a body and a collider; they go, and each part returns to its noted pose.
+    private static void RestoreParts(GameObject[] parts, GameObject[] snapshots, bool sphere)
+    {
+        for (int i = 0; i < snapshots.Length && i < parts.Length; i++)
+        {
+            var part = parts[i];
+            var snap = snapshots[i];
+            if (!part.Alive() || !snap.Alive())
+            {
+                continue;
+            }
+
+            if (sphere)
+            {
+                EngineObject.DestroyImmediate(part.GetComponent<SphereCollider>());
+            }
+            else
+            {
+                EngineObject.DestroyImmediate(part.GetComponent<BoxCollider>());
+            }
+
+            EngineObject.DestroyImmediate(part.GetComponent<Rigidbody>());
+            if (snap.GetComponent<MyParent>() is { myParent: { } parent } && parent.Alive())
+            {
+                part.Transform.SetParent(parent.Transform);
+            }
+
+            part.Transform.LocalPosition = snap.Transform.LocalPosition;
+            part.Transform.LocalRotation = snap.Transform.LocalRotation;
+            part.Transform.LocalScale = snap.Transform.LocalScale;
+        }
+    }
+
+    private IEnumerator RestoreControl()
+    {
+        yield return RespawnStep;
+        var body = bike.body;
+        foreach (var part in new[] { bike.frontWheel, bike.rearWheel, bike.frontFork, bike.rearFork })
+        {
+            part?.Transform.SetParent(bike.Transform);
+        }
+
+        foreach (var rb in new[] { BikeParts.BodyOf(bike.rearWheel), BikeParts.BodyOf(bike.frontFork), BikeParts.BodyOf(bike.rearFork), BikeParts.BodyOf(bike.frontWheel), body })
+        {
+            if (rb.Alive())
+            {
+                rb.IsKinematic = false;
+            }
+        }
+
+        foreach (var rb in new[] { body, BikeParts.BodyOf(bike.frontWheel), BikeParts.BodyOf(bike.rearWheel) })
+        {
+            if (rb.Alive())
+            {
+                rb.AngularVelocity = Vector3.Zero;
+            }
+        }
+
+        if (body.Alive() && body.IsSleeping)
+        {
+            body.WakeUp();
+        }
+
+        // The crash let the bike touch ragdolls again; riding back past its own fallen rider must not crash it.
+        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, true);
+        BikeController.crash = false;
+        BikeController.crashed = false;
+        bike.leftORright = bike.accelerate = bike.brake = bike.left = bike.right = false;
+        bike.inputXValue = 0f;
+        BikeController.isControllable = true;
+        bike.bodyTrigger?.SetActive(true);
+        if (BikePos.instance.Alive() && body.Alive())
+        {
+            BikePos.instance.bike = body.Transform;
+        }
+
+        bike.RaiseRestartFromCP_Record();
+        yield return ShowDelay;
+        foreach (var g in bike.GhostableTargets)
+        {
+            if (g.Alive() && g.meshRender != null)
+            {
+                g.meshRender.Enabled = true;
+            }
+        }
+
+        foreach (var part in bike.vehicleTransform)
+        {
+            if (part.Alive() && part.GetComponent<Renderer>() is { } r)
+            {
+                r.Enabled = true;
+            }
+        }
+
+        // A human rider's figure comes back with the bike (its ragdoll stays where it fell).
+        foreach (var mesh in bike.characterMeshes)
+        {
+            if (mesh.Alive() && mesh.GetComponent<Renderer>() is { } r)
+            {
+                r.Enabled = true;
+            }
+        }
+    }
+
+    // The rider blinks for about a second, ending on "Motorcycle".
+    private IEnumerator BlinkRider()
+    {
+        yield return RespawnStep;
+        for (int i = 1; i <= 10; i++)
+        {
+            int layer = i % 2 == 1 ? GameLayers.IgnoreInReplay : GameLayers.Motorcycle;
+            foreach (var mesh in bike.characterMeshes)
+            {
+                if (mesh.Alive())
+                {
+                    mesh.Layer = layer;
+                }
+            }
+
+            if (i < 10)
+            {
+                yield return RespawnStep;
+            }
+        }
+    }
+}
