@@ -1,3 +1,4 @@
+using GhostTrial.Game.Content;
 using GhostTrial.Game.Level.Data;
 
 namespace GhostTrial.Game.Level;
@@ -32,198 +33,150 @@ internal static class LevelObjectsValidation
         return names;
     }
 
+    /// <summary>Most objects of one kind a level may place.</summary>
+    public const int MaxObjects = 1_000;
+
+    /// <summary>Longest wait or move of an object, in seconds.</summary>
+    public const float MaxSeconds = 600f;
+
     /// <summary>Throws <see cref="LevelFormatException"/> at the first bad value.</summary>
     public static void Check(LevelData d, string file)
     {
-        void Fail(string where, string problem) => throw new LevelFormatException($"{file}: {where}: {problem}");
-
-        void Finite(string where, float v)
-        {
-            if (!float.IsFinite(v))
-            {
-                Fail(where, "must be a finite number");
-            }
-        }
-
-        void Positive(string where, float v)
-        {
-            Finite(where, v);
-            if (v <= 0f)
-            {
-                Fail(where, "must be greater than 0");
-            }
-        }
-
-        void NotNegative(string where, float v)
-        {
-            Finite(where, v);
-            if (v < 0f)
-            {
-                Fail(where, "must not be negative");
-            }
-        }
+        var check = new LocatedChecks(file, message => new LevelFormatException(message));
 
         void Zone(string where, ZoneData? z)
         {
-            if (z == null)
-            {
-                Fail(where, "is required");
-                return;
-            }
-
-            Finite(where + ".x", z.X);
-            Finite(where + ".y", z.Y);
-            Positive(where + ".width", z.Width);
-            Positive(where + ".height", z.Height);
-            Positive(where + ".depth", z.Depth);
+            check.Required(where, z);
+            check.Coordinate(where + ".x", z!.X);
+            check.Coordinate(where + ".y", z.Y);
+            check.Size(where + ".width", z.Width);
+            check.Size(where + ".height", z.Height);
+            check.Size(where + ".depth", z.Depth);
         }
 
-        T[] List<T>(string where, T[]? items)
+        void Wait(string where, float v) => check.Range(where, v, 0f, MaxSeconds);
+
+        void Kind(string where, string? kind, HashSet<string> kinds)
         {
-            if (items == null)
+            if (!kinds.Contains(kind ?? string.Empty))
             {
-                Fail(where, "must be an array");
+                check.Fail(where, $"'{kind}' is not one of {string.Join(", ", kinds)}");
             }
-
-            for (int i = 0; i < items!.Length; i++)
-            {
-                if (items[i] == null)
-                {
-                    Fail($"{where}[{i}]", "must be an object");
-                }
-            }
-
-            return items;
         }
 
-        var platforms = List("$.platforms", d.Platforms);
+        var platforms = check.List("$.platforms", d.Platforms, MaxObjects);
         for (int i = 0; i < platforms.Length; i++)
         {
             var p = platforms[i];
             string at = $"$.platforms[{i}]";
             Zone(at, p);
             Zone(at + ".target", p.Target);
-            Positive(at + ".duration", p.Duration);
-            NotNegative(at + ".delay", p.Delay);
+            check.Positive(at + ".duration", p.Duration, MaxSeconds);
+            Wait(at + ".delay", p.Delay);
         }
 
-        var moving = List("$.movingPlatforms", d.MovingPlatforms);
+        var moving = check.List("$.movingPlatforms", d.MovingPlatforms, MaxObjects);
         for (int i = 0; i < moving.Length; i++)
         {
             var m = moving[i];
             string at = $"$.movingPlatforms[{i}]";
             Zone(at, m);
-            Finite(at + ".speedX", m.SpeedX);
-            Finite(at + ".speedY", m.SpeedY);
+            check.Range(at + ".speedX", m.SpeedX, -100f, 100f);
+            check.Range(at + ".speedY", m.SpeedY, -100f, 100f);
             if (m.SpeedX == 0f && m.SpeedY == 0f)
             {
-                Fail(at + ".speedX", "speedX and speedY cannot both be 0: the platform would never reach its end");
+                check.Fail(at + ".speedX", "speedX and speedY cannot both be 0: the platform would never reach its end");
             }
 
-            Positive(at + ".distance", m.Distance);
-            NotNegative(at + ".delay", m.Delay);
+            check.Size(at + ".distance", m.Distance);
+            Wait(at + ".delay", m.Delay);
         }
 
-        var locks = List("$.keyLocks", d.KeyLocks);
+        var locks = check.List("$.keyLocks", d.KeyLocks, MaxObjects);
         for (int i = 0; i < locks.Length; i++)
         {
             var k = locks[i];
             string at = $"$.keyLocks[{i}]";
-            Finite(at + ".x", k.X);
-            Finite(at + ".y", k.Y);
+            check.Coordinate(at + ".x", k.X);
+            check.Coordinate(at + ".y", k.Y);
             Zone(at + ".lock", k.Lock);
-            if (k.Open == null)
-            {
-                Fail(at + ".open", "is required");
-            }
-
-            Finite(at + ".open.x", k.Open!.X);
-            Finite(at + ".open.y", k.Open.Y);
-            Positive(at + ".duration", k.Duration);
-            NotNegative(at + ".delay", k.Delay);
+            check.Required(at + ".open", k.Open);
+            check.Coordinate(at + ".open.x", k.Open!.X);
+            check.Coordinate(at + ".open.y", k.Open.Y);
+            check.Positive(at + ".duration", k.Duration, MaxSeconds);
+            Wait(at + ".delay", k.Delay);
             if (k.Lock!.X <= k.X)
             {
-                Fail(at + ".lock.x", "the lock must lie ahead (greater x) of its key");
+                check.Fail(at + ".lock.x", "the lock must lie ahead (greater x) of its key");
             }
         }
 
-        var wheels = List("$.wheelGates", d.WheelGates);
+        var wheels = check.List("$.wheelGates", d.WheelGates, MaxObjects);
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
             string at = $"$.wheelGates[{i}]";
-            Finite(at + ".x", w.X);
-            Finite(at + ".y", w.Y);
-            Positive(at + ".radius", w.Radius);
-            Finite(at + ".targetX", w.TargetX);
-            Positive(at + ".duration", w.Duration);
-            Finite(at + ".rotateAddAngle", w.RotateAddAngle);
+            check.Coordinate(at + ".x", w.X);
+            check.Coordinate(at + ".y", w.Y);
+            check.Size(at + ".radius", w.Radius);
+            check.Coordinate(at + ".targetX", w.TargetX);
+            check.Positive(at + ".duration", w.Duration, MaxSeconds);
+            check.Range(at + ".rotateAddAngle", w.RotateAddAngle, -3600f, 3600f);
         }
 
-        var animated = List("$.animatedProps", d.AnimatedProps);
+        var animated = check.List("$.animatedProps", d.AnimatedProps, MaxObjects);
         for (int i = 0; i < animated.Length; i++)
         {
             var a = animated[i];
             string at = $"$.animatedProps[{i}]";
             Zone(at, a);
-            if (!AnimatedKinds.Contains(a.Kind ?? string.Empty))
-            {
-                Fail(at + ".kind", $"'{a.Kind}' is not one of down, rotate, up, ramp");
-            }
-
-            Finite(at + ".triggerX", a.TriggerX);
-            Finite(at + ".angle", a.Angle);
-            Positive(at + ".duration", a.Duration);
+            Kind(at + ".kind", a.Kind, AnimatedKinds);
+            check.Coordinate(at + ".triggerX", a.TriggerX);
+            check.Range(at + ".angle", a.Angle, -360f, 360f);
+            check.Positive(at + ".duration", a.Duration, MaxSeconds);
         }
 
-        var props = List("$.props", d.Props);
+        var props = check.List("$.props", d.Props, MaxObjects);
         for (int i = 0; i < props.Length; i++)
         {
             var p = props[i];
             string at = $"$.props[{i}]";
             Zone(at, p);
-            if (!PropKinds.Contains(p.Kind ?? string.Empty))
-            {
-                Fail(at + ".kind", $"'{p.Kind}' is not one of reset, breakable");
-            }
-
-            Finite(at + ".z", p.Z);
-            Positive(at + ".mass", p.Mass);
+            Kind(at + ".kind", p.Kind, PropKinds);
+            check.Coordinate(at + ".z", p.Z);
+            check.Positive(at + ".mass", p.Mass, 100_000f);
         }
 
-        var lights = List("$.lights", d.Lights);
+        var lights = check.List("$.lights", d.Lights, MaxObjects);
         for (int i = 0; i < lights.Length; i++)
         {
             var l = lights[i];
             string at = $"$.lights[{i}]";
-            Finite(at + ".x", l.X);
-            Finite(at + ".y", l.Y);
-            Finite(at + ".z", l.Z);
-            Positive(at + ".range", l.Range);
+            check.Coordinate(at + ".x", l.X);
+            check.Coordinate(at + ".y", l.Y);
+            check.Coordinate(at + ".z", l.Z);
+            check.Size(at + ".range", l.Range);
             if (l.Color == null || !LevelFile.TryParseColor(l.Color, out _))
             {
-                Fail(at + ".color", $"'{l.Color}' is not a colour of the form #rrggbb");
+                check.Fail(at + ".color", $"'{l.Color}' is not a colour of the form #rrggbb");
             }
         }
 
-        var followers = List("$.followers", d.Followers);
+        var followers = check.List("$.followers", d.Followers, MaxObjects);
+        var names = followers.Length > 0 ? Names(d) : null;
         for (int i = 0; i < followers.Length; i++)
         {
             var f = followers[i];
             string at = $"$.followers[{i}]";
-            if (!FollowerKinds.Contains(f.Kind ?? string.Empty))
+            Kind(at + ".kind", f.Kind, FollowerKinds);
+            if (f.Kind != "particle" && !names!.Contains(f.Target ?? string.Empty))
             {
-                Fail(at + ".kind", $"'{f.Kind}' is not one of cameraTarget, followPosition, particle");
+                check.Fail(at + ".target", $"'{f.Target}' names no object of this level (Platform1, MovingPlatform1, Key1, Lock1, WheelGate1, AnimatedProp1, Prop1, Light1, ...)");
             }
 
-            if (f.Kind != "particle" && !Names(d).Contains(f.Target ?? string.Empty))
-            {
-                Fail(at + ".target", $"'{f.Target}' names no object of this level (Platform1, MovingPlatform1, Key1, Lock1, WheelGate1, AnimatedProp1, Prop1, Light1, ...)");
-            }
-
-            Finite(at + ".x", f.X);
-            Finite(at + ".y", f.Y);
-            Finite(at + ".z", f.Z);
+            check.Coordinate(at + ".x", f.X);
+            check.Coordinate(at + ".y", f.Y);
+            check.Coordinate(at + ".z", f.Z);
         }
     }
 }

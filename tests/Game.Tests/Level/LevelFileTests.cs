@@ -154,16 +154,17 @@ public sealed class LevelFileTests
     }
 
     [Theory]
-    [InlineData("\"platforms\": [ { \"x\": 5, \"y\": 0, \"width\": 4, \"height\": 0.5 } ]", "$.platforms[0].target: is required")]
+    [InlineData("\"platforms\": [ { \"x\": 5, \"y\": 0, \"width\": 4, \"height\": 0.5 } ]", "$.platforms[0].target: is required (null is not allowed)")]
     [InlineData("\"platforms\": [ { \"x\": 5, \"y\": 0, \"width\": 4, \"height\": 0.5, \"duration\": 0, \"target\": { \"x\": 5, \"y\": 4 } } ]", "$.platforms[0].duration: must be greater than 0")]
     [InlineData("\"movingPlatforms\": [ { \"x\": 5, \"y\": 0, \"speedX\": 0 } ]", "$.movingPlatforms[0].speedX: speedX and speedY cannot both be 0")]
     [InlineData("\"movingPlatforms\": [ { \"x\": 5, \"y\": 0, \"distance\": -2 } ]", "$.movingPlatforms[0].distance: must be greater than 0")]
     [InlineData("\"keyLocks\": [ { \"x\": 10, \"y\": 1, \"lock\": { \"x\": 4, \"y\": 2 }, \"open\": { \"x\": 4, \"y\": 8 } } ]", "$.keyLocks[0].lock.x: the lock must lie ahead")]
-    [InlineData("\"keyLocks\": [ { \"x\": 10, \"y\": 1, \"lock\": { \"x\": 14, \"y\": 2 } } ]", "$.keyLocks[0].open: is required")]
+    [InlineData("\"keyLocks\": [ { \"x\": 10, \"y\": 1, \"lock\": { \"x\": 14, \"y\": 2 } } ]", "$.keyLocks[0].open: is required (null is not allowed)")]
     [InlineData("\"wheelGates\": [ { \"x\": 10, \"y\": 1, \"radius\": 0, \"targetX\": 20 } ]", "$.wheelGates[0].radius: must be greater than 0")]
     [InlineData("\"animatedProps\": [ { \"kind\": \"spin\", \"x\": 10, \"y\": 1 } ]", "$.animatedProps[0].kind: 'spin' is not one of down, rotate, up, ramp")]
     [InlineData("\"props\": [ { \"kind\": \"breakable\", \"x\": 10, \"y\": 1, \"width\": 0 } ]", "$.props[0].width: must be greater than 0")]
-    [InlineData("\"props\": [ null ]", "$.props[0]: must be an object")]
+    [InlineData("\"wheelGates\": [ { \"x\": 1e9, \"y\": 1, \"targetX\": 20 } ]", "$.wheelGates[0].x: 1E+09 is outside")]
+    [InlineData("\"props\": [ null ]", "$.props[0]: must be an object, not null")]
     [InlineData("\"lights\": [ { \"x\": 10, \"y\": 1, \"color\": \"orange\" } ]", "$.lights[0].color: 'orange' is not a colour")]
     [InlineData("\"followers\": [ { \"kind\": \"cameraTarget\", \"target\": \"Platform7\" } ]", "$.followers[0].target: 'Platform7' names no object of this level")]
     public void A_bad_level_object_is_a_located_error(string entry, string expected)
