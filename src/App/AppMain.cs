@@ -11,8 +11,10 @@ internal static class AppMain
           --version                    print the version
           ghost inspect FILE           print what a .ghost file holds, as JSON
           ride --level N [--skill S] [--seed K] [--fps F]
-                                       ride level N headless with the autopilot, print the outcome as JSON
+                                       ride level N headless with the autopilot, print the outcome as JSON;
+                                       with --data-dir the outcome is kept in that folder as a played race
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
+          opponent-times [--levels N]  print the opponents' durations and order table of levels 1..N (60)
           bench [--window] [--level N] [--frames F]
                                        the game's headless frame cost in a race, its allocation per frame and
                                        a whole race's real-time factor; --window: the window's figures as JSON
@@ -54,9 +56,10 @@ internal static class AppMain
 
         // Tool subcommands are dispatched here, one line each.
         if (Commands.GhostReportCommand.Matches(rest)) return InspectGhost(rest);
-        if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error);
+        if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error, keepProgress: NamesDataDir(args));
         if (Commands.BenchCommand.Matches(rest)) return Commands.BenchCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.RecordOpponentsCommand.Matches(rest)) return Commands.RecordOpponentsCommand.Run(rest, Console.Out, Console.Error);
+        if (Commands.OpponentTimesCommand.Matches(rest)) return Commands.OpponentTimesCommand.Run(rest, Console.Out, Console.Error);
 
         if (rest.Length > 0 && !rest[0].StartsWith('-'))
         {
@@ -67,6 +70,9 @@ internal static class AppMain
 
         return WindowCommand.Run(rest);
     }
+
+    // Whether the player's data folder was named on the command line (a tool then works on it).
+    private static bool NamesDataDir(string[] args) => args.Any(a => a == "--data-dir" || a.StartsWith("--data-dir=", StringComparison.Ordinal));
 
     // Recordings of the game's bikes replay as placeholders built from the bikes' appearances.
     private static int InspectGhost(string[] args)

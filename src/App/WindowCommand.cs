@@ -9,8 +9,8 @@ namespace GhostTrial.App;
 
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
-/// --frames N (writes the picture after N frames and exits), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection), --autopilot (the autopilot rides; F5 toggles it), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
+/// --frames N (writes the picture after N frames and exits; with --every K [--from F] also one every K frames), --frames N alone (exits after N frames),
+/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --skill S and --seed K (the autopilot's skill and seed), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -21,7 +21,10 @@ internal static class WindowCommand
         var options = new WindowOptions();
         string? check = null;
         int enterLevel = 0;
+        int bike = 0;
         bool autopilot = false;
+        AutopilotSkill? chosenSkill = null;
+        int? chosenSeed = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -34,6 +37,14 @@ internal static class WindowCommand
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1) return Fail("--frames needs a positive number");
                     options.Frames = n;
+                    break;
+                case "--every":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int every) || every < 1) return Fail("--every needs a positive number");
+                    options.ScreenshotEvery = every;
+                    break;
+                case "--from":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int from) || from < 1) return Fail("--from needs a positive number");
+                    options.ScreenshotFrom = from;
                     break;
                 case "--scene":
                     options.Scene = Next() ?? "";
@@ -62,6 +73,18 @@ internal static class WindowCommand
                 case "--autopilot":
                     autopilot = true;
                     break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Fail("--seed needs a number");
+                    chosenSeed = seed;
+                    break;
+                case "--skill":
+                    chosenSkill = AutopilotSkill.Parse(Next() ?? "");
+                    if (chosenSkill == null) return Fail("--skill needs slow, medium, fast, stunt or a number 0..1");
+                    autopilot = true;
+                    break;
+                case "--bike":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out bike) || bike < 1 || bike > 16) return Fail("--bike needs a bike number 1..16");
+                    break;
                 case "--check-png":
                     check = Next() ?? "";
                     break;
@@ -79,13 +102,23 @@ internal static class WindowCommand
         DemoScene.Register();
 
         // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
-        var skill = autopilot ? AutopilotSkill.Medium : null;
+        var skill = autopilot ? chosenSkill ?? AutopilotSkill.Medium : null;
+        if (bike > 0)
+        {
+            RaceEntry.ChooseBike(bike - 1);
+        }
+        // With a menu scene named, --level only chooses the level's slot (the strip opens on its set, the bike choice rides it).
+        if (enterLevel > 0 && options.Scene != null && RaceEntry.ForScene(options.Scene) == null)
+        {
+            RaceEntry.ChooseSlot(Math.Max(0, Array.IndexOf(GhostTrial.Game.LevelObjects.LevelOrder.levelOrders, enterLevel)));
+            enterLevel = 0;
+        }
         var entry = enterLevel > 0
             ? new RaceEntry { Level = enterLevel, Mode = RaceEntryMode.FromLevelSelection }
             : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
         if (entry != null)
         {
-            options.Scene = (entry with { Autopilot = skill }).Prepare();
+            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed }).Prepare();
         }
         else if (skill != null)
         {
@@ -112,7 +145,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--size WxH] [--autopilot] [--screenshot FILE.png] [--frames N] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--skill S] [--seed K] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

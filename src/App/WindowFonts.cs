@@ -1,12 +1,20 @@
+using GhostTrial.Game.Localization;
+using GhostTrial.Game.Localization.Platform;
+
 namespace GhostTrial.App;
 
 /// <summary>The characters the window's font atlas is built with before the first frame.</summary>
 internal static class WindowFonts
 {
-    /// <summary>Every character the game's texts and digits use, so the atlas is built once instead of growing during play.</summary>
+    /// <summary>
+    /// The characters of the current language's texts and every language's digits, so the atlas is built once
+    /// at start instead of growing during play; a change of language adds that language's characters in one
+    /// go. (All ten languages at once would be thousands of glyphs: a large atlas built slowly before the first frame.)
+    /// </summary>
     public static void Require()
     {
-        GhostTrial.Engine.UI.Fonts.RequireCodepoints(GhostTrial.Game.Localization.LocalizedTextCatalog.AllCodepoints());
+        GhostTrial.Engine.UI.Fonts.RequireCodepoints(LocalizedTextCatalog.CodepointsOf(LocalizationSettings.SelectedLocale));
+        LocalizationSettings.SelectedLocaleChanged += locale => GhostTrial.Engine.UI.Fonts.RequireCodepoints(LocalizedTextCatalog.CodepointsOf(locale));
         GhostTrial.Engine.UI.Fonts.Require("0123456789:./%-+ 零一二三四五六七八九٠١٢٣٤٥٦٧٨٩");
     }
 }

@@ -29,7 +29,8 @@ internal sealed partial class BenchFigures
         double now = clock.Elapsed.TotalMilliseconds;
         if (frame == Warmup + 1)
         {
-            processCpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
+            using var process = Process.GetCurrentProcess();
+            processCpuAtWarmup = process.TotalProcessorTime;
             threadCpuAtWarmup = ThreadCpuMs();
         }
         else if (frame > Warmup + 1 && count < periods.Length)
@@ -40,10 +41,18 @@ internal sealed partial class BenchFigures
         lastStart = now;
     }
 
+    /// <summary>Marks the first picture on screen (after its buffer swap).</summary>
+    public void FirstFrameShown()
+    {
+        if (firstFrameMs >= 0) return;
+        using var process = Process.GetCurrentProcess();
+        firstFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+
     /// <summary>Marks a frame shown (after the buffer swap) with its mesh draws.</summary>
     public void FrameShown(int frame, int draws)
     {
-        if (firstFrameMs < 0) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        FirstFrameShown();
         if (frame > Warmup) drawSum += draws;
     }
 
@@ -53,7 +62,8 @@ internal sealed partial class BenchFigures
     /// <summary>One JSON line of the figures, taken at the start of the frame after the last measured one.</summary>
     public string Json()
     {
-        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - processCpuAtWarmup).TotalMilliseconds;
+        using var proc = Process.GetCurrentProcess();
+        double cpu = (proc.TotalProcessorTime - processCpuAtWarmup).TotalMilliseconds;
         double thread = ThreadCpuMs() - threadCpuAtWarmup;
         int n = Math.Max(1, count);
         var sorted = periods.AsSpan(0, count).ToArray();
@@ -61,7 +71,6 @@ internal sealed partial class BenchFigures
         double total = 0;
         foreach (double p in sorted) total += p;
         double At(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
-        using var proc = Process.GetCurrentProcess();
         double peakMb = proc.PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"fps\": {(total > 0 ? 1000.0 * count / total : 0):F1}, \"frameMs\": {{\"p50\": {At(0.5):F2}, \"p95\": {At(0.95):F2}, \"p99\": {At(0.99):F2}, \"max\": {(sorted.Length > 0 ? sorted[^1] : 0):F2}}}, \"cpuMsPerFrame\": {cpu / n:F2}, \"mainThreadMsPerFrame\": {thread / n:F2}, \"drawCalls\": {(double)drawSum / n:F0}, \"peakRssMb\": {peakMb:F0}, \"firstFrameMs\": {firstFrameMs:F0}, \"frames\": {count}}}");

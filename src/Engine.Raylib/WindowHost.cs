@@ -66,6 +66,12 @@ public static class WindowHost
         int appliedFps = int.MinValue;
 
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // A first frame in the sky's colour goes on screen before the scene is built, so the window never
+        // shows garbage or nothing while the level loads.
+        RL.BeginDrawing();
+        RL.ClearBackground(SceneRenderer.ToRl(GhostTrial.Engine.Rendering.RenderSettings.SkyHorizonColor));
+        RL.EndDrawing();
+        bench?.FirstFrameShown();
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 
@@ -111,6 +117,8 @@ public static class WindowHost
             bool ok = true;
             bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
+            else if (options.ScreenshotPath != null && options.ScreenshotEvery > 0 && frame >= options.ScreenshotFrom && (frame - options.ScreenshotFrom) % options.ScreenshotEvery == 0)
+                Screenshot.Save(Path.ChangeExtension(options.ScreenshotPath, null) + "-f" + frame.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + ".png");
             else if (f12) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
             RL.EndDrawing();
             // The library captured the frame itself if F12 went down during this frame's input poll.

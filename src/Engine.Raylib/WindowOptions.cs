@@ -13,6 +13,10 @@ public sealed class WindowOptions
     public string? Scene { get; set; }
     /// <summary>Writes a PNG after <see cref="Frames"/> frames and exits.</summary>
     public string? ScreenshotPath { get; set; }
+    /// <summary>With a screenshot: also writes "FILE-fNNNN.png" every this many frames from <see cref="ScreenshotFrom"/> (0: only the last).</summary>
+    public int ScreenshotEvery { get; set; }
+    /// <summary>First frame of the screenshot series.</summary>
+    public int ScreenshotFrom { get; set; } = 1;
     /// <summary>Frames to run before the screenshot (or before exiting when set without one).</summary>
     public int Frames { get; set; }
     /// <summary>Opens the audio device (off runs silently).</summary>

@@ -1,4 +1,5 @@
 using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
 
 namespace GhostTrial.Game;
 
@@ -15,6 +16,8 @@ public static class GameLayers
     public const int Ragdoll = 10;
     /// <summary>Layer of ghost parts that the level's triggers must not react to.</summary>
     public const int IgnoreInReplay = 11;
+    /// <summary>Layer of the ghosts' overlap volumes: they meet one another and nothing else.</summary>
+    public const int GhostOverlap = 12;
     /// <summary>Layer of helpers seen only while building levels; never drawn in a race.</summary>
     public const int HiddenInRace = 13;
 
@@ -24,6 +27,8 @@ public static class GameLayers
     public const string RagdollName = "Ragdoll";
     /// <summary>Name of <see cref="IgnoreInReplay"/>.</summary>
     public const string IgnoreInReplayName = "IgnoreInReplay";
+    /// <summary>Name of <see cref="GhostOverlap"/>.</summary>
+    public const string GhostOverlapName = "GhostOverlap";
     /// <summary>Name of <see cref="HiddenInRace"/>.</summary>
     public const string HiddenInRaceName = "HiddenInRace";
 
@@ -39,6 +44,16 @@ public static class GameLayers
         Layers.Define(Motorcycle, MotorcycleName);
         Layers.Define(Ragdoll, RagdollName);
         Layers.Define(IgnoreInReplay, IgnoreInReplayName);
+        Layers.Define(GhostOverlap, GhostOverlapName);
         Layers.Define(HiddenInRace, HiddenInRaceName);
+    }
+
+    /// <summary>Lets ghost overlap volumes meet only each other (idempotent; the physics world forgets it when reset).</summary>
+    public static void KeepGhostOverlapApart()
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerCollision(GhostOverlap, layer, layer != GhostOverlap);
+        }
     }
 }

@@ -131,6 +131,57 @@ public sealed class RideCommandTests : IDisposable
         Assert.Equal("{\"level\":3,\"finished\":false,\"crashed\":true,\"time\":12.5,\"rank\":null,\"coins\":4,\"flips\":1}", json);
     }
 
+    [Fact]
+    public void A_ride_on_a_named_data_folder_keeps_its_outcome_there_ride_after_ride()
+    {
+        string data = Directory.CreateTempSubdirectory("ride-progress-").FullName;
+        try
+        {
+            Engine.App.SetPersistentDataPath(data);
+            var (code, stdout, _) = RunKeeping("ride", "--level", "1", "--skill", "fast");
+            Assert.Equal(0, code);
+            using var first = JsonDocument.Parse(stdout);
+            int rank = first.RootElement.GetProperty("rank").GetInt32();
+            float time = (float)first.RootElement.GetProperty("time").GetDouble();
+            Assert.InRange(rank, 1, 3);
+
+            // What a new start of the game reads from the folder.
+            ClassState.ResetAll();
+            Assert.Equal(4 - rank, Prefs.GetInt("level1"));
+            Assert.Equal(0, Prefs.GetInt("level2"));
+            Assert.Equal(-1, Prefs.GetInt("level3"));
+            Assert.Equal(new[] { 50, 100, 150 }[3 - rank], Prefs.GetInt("totalCoins"));
+            Assert.Equal(time, Prefs.GetFloat("PlayerBestTime_1"), 2);
+            Assert.Equal(1, Prefs.GetInt("BikeStatus_1"));
+
+            // A slower second ride: the latest result is stored, the best time stays, the reward adds up.
+            int coins = Prefs.GetInt("totalCoins");
+            var (code2, stdout2, _) = RunKeeping("ride", "--level", "1", "--skill", "medium");
+            Assert.Equal(0, code2);
+            using var second = JsonDocument.Parse(stdout2);
+            int rank2 = second.RootElement.GetProperty("rank").GetInt32();
+            Assert.True(second.RootElement.GetProperty("time").GetDouble() > time);
+            ClassState.ResetAll();
+            Assert.Equal(rank2 <= 3 ? 4 - rank2 : 4 - rank, Prefs.GetInt("level1"));
+            Assert.Equal(time, Prefs.GetFloat("PlayerBestTime_1"), 2);
+            Assert.Equal(coins + (rank2 <= 3 ? new[] { 50, 100, 150 }[3 - rank2] : 0), Prefs.GetInt("totalCoins"));
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally
+        {
+            Engine.App.SetPersistentDataPath(null);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunKeeping(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = RideCommand.Run(args, stdout, stderr, keepProgress: true);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         var stdout = new StringWriter();

@@ -5,7 +5,8 @@ namespace GhostTrial.App.Commands;
 
 /// <summary>
 /// `ride --level N [--skill S] [--seed K] [--fps F]`: rides a level headless with the autopilot and prints one JSON
-/// object with the outcome. Exit 0 when it ran, 1 on an error such as an unknown level.
+/// object with the outcome. Exit 0 when it ran, 1 on an error such as an unknown level. With `--data-dir PATH`
+/// the ride rides on the progress stored there and keeps its outcome (stars, unlock, best time, reward).
 /// </summary>
 public static class RideCommand
 {
@@ -13,7 +14,7 @@ public static class RideCommand
     public static bool Matches(string[] args) => args.Length >= 1 && args[0] == "ride";
 
     /// <summary>Runs the command.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, bool keepProgress = false)
     {
         const string usage = "Usage: ride --level N [--skill S] [--seed K] [--fps F] [--trace]";
         var o = ToolOptions.Parse(args, ["--level", "--seed", "--skill", "--fps"], ["--trace"], out string? error);
@@ -51,9 +52,14 @@ public static class RideCommand
 
         try
         {
-            // The ride's own recording and preferences go to a scratch folder, never to the player's data.
-            using var scratch = new ScratchData("ride");
-            var result = RideRunner.Run(new RideOptions { Level = level, Skill = skill, Seed = seed, FramesPerSecond = fps, Trace = trace ? stderr.WriteLine : null });
+            // Without a data folder named, the ride's recording and preferences go to a scratch folder, never to
+            // the player's data; with one, the ride counts as the player's race there.
+            using var scratch = keepProgress ? null : new ScratchData("ride");
+            using var quiet = keepProgress ? new QuietConsole() : null;
+            var result = RideRunner.Run(new RideOptions
+            {
+                Level = level, Skill = skill, Seed = seed, FramesPerSecond = fps, Trace = trace ? stderr.WriteLine : null, KeepProgress = keepProgress,
+            });
             stdout.WriteLine(ToJson(result));
             return 0;
         }

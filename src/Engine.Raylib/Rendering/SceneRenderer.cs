@@ -103,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var amb = RenderSettings.AmbientColor;
         shader.SetFrame(lightDir, lightColor, new Vector3(amb.R, amb.G, amb.B), cam.Transform.Position);
         SetPointLights();
+        material.Shader = shader.Shader;
 
         volume = ViewVolume.From(view * proj);
         Collect(cam, view);
@@ -176,7 +177,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Add(EMesh mesh, Matrix4x4 model, EMaterial? mat, in Matrix4x4 view)
     {
         // What lies wholly outside the view is not drawn (nor uploaded until it comes into view).
-        if (!volume.MayShow(mesh.Bounds, model) || !meshes.TryGet(mesh, out var gpu)) return;
+        if (!volume.MayShow(mesh.Bounds, model) || mesh.Indices.Length == 0) return;
+        // Small meshes are drawn from their own data in a shared buffer: only big ones need a copy of their own on the GPU.
+        RMesh gpu = default;
+        if (!SmallMeshBatch.Takes(mesh) && !meshes.TryGet(mesh, out gpu)) return;
         var item = new DrawItem { Source = mesh, Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), view).Z };
         if (mat != null && mat.IsTransparent) transparent.Add(item);
         else opaque.Add(item);

@@ -8,7 +8,7 @@ namespace GhostTrial.Engine;
 /// <remarks>
 /// A frame: pending starts; each fixed step due (components' FixedUpdate, then <see cref="Physics"/>);
 /// components' Update, then <see cref="Tweens"/>, <see cref="Localization"/> and <see cref="Ui"/>;
-/// routines and scheduled calls; LateUpdate; deferred destruction; end of frame with
+/// routines and scheduled calls; LateUpdate, then <see cref="Animation"/>; deferred destruction; end of frame with
 /// <see cref="WebRequests"/> and <see cref="Prefs"/>; the scene switch.
 /// </remarks>
 public static class SystemOrder
@@ -24,6 +24,9 @@ public static class SystemOrder
 
     /// <summary>Update: canvas layout for the screen size, then the pointer's hover, press and click.</summary>
     public const int Ui = 400;
+
+    /// <summary>Late frame: animation players advance their clips and pose their bones, after the components' LateUpdate set times and weights.</summary>
+    public const int Animation = 450;
 
     /// <summary>End of frame: web requests complete, and their callbacks run.</summary>
     public const int WebRequests = 500;

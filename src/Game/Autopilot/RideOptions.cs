@@ -31,4 +31,10 @@ public sealed record RideOptions
 
     /// <summary>Frames per second of the headless ride; the outcome does not depend on it.</summary>
     public float FramesPerSecond { get; init; } = RideRunner.FrameRate;
+
+    /// <summary>
+    /// The ride is part of a player's progress: the level and bike tables are set up first as the menus do, and
+    /// after a finish the results screen plays out (best time, stars, reward) and the store is written.
+    /// </summary>
+    public bool KeepProgress { get; init; }
 }

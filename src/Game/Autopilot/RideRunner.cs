@@ -19,6 +19,9 @@ public static class RideRunner
     /// <summary>Frames per second of a headless ride unless the options choose another rate.</summary>
     public const float FrameRate = 60f;
 
+    /// <summary>Game seconds the results screen is given to play out (stars, badges, the balance counting up).</summary>
+    public const float ResultsSeconds = 4f;
+
     /// <summary>
     /// Rides once. Throws <see cref="ArgumentException"/> for a level that does not exist and
     /// <see cref="Ui.Layout.HudFormatException"/> for a HUD layout that cannot be used.
@@ -52,6 +55,12 @@ public static class RideRunner
         GameplayScene.CheckContent();
         // A tool reports a level file it cannot use (the window shows it on a panel instead).
         LevelLibrary.Load(options.Level);
+        if (options.KeepProgress)
+        {
+            // As the level and bike choices would have before the first race.
+            FirstRunTables.InitialiseLevelTable(LevelOrder.levelOrders[0]);
+            FirstRunTables.InitialiseBikeTable(Bike.Models.BikeCatalog.Models.Count);
+        }
         if (options.RecordOpponent is int k)
         {
             GameplayLevelContent.Extra = context =>
@@ -88,6 +97,10 @@ public static class RideRunner
         if (finished)
         {
             host.RunUntil(() => saved != null, (int)(10f * fps));
+            if (options.KeepProgress)
+            {
+                host.StepSeconds(ResultsSeconds);
+            }
         }
 
         var manager = RecordingManager.instance;
@@ -110,6 +123,10 @@ public static class RideRunner
             GamePlayUIManager.coinsCollected,
             bike.Alive() ? bike.flipsDone : 0);
         host.Shutdown();
+        if (options.KeepProgress)
+        {
+            Prefs.Flush();
+        }
         return result;
     }
 

@@ -41,6 +41,8 @@ public sealed partial class BikeController
             TrackTarget.instance.SetPlayer(body.Transform, false);
         }
 
+        RiderTextures.Apply(this);
+
         var manager = RecordingManager.instance;
         if (manager.Alive())
         {

@@ -216,6 +216,9 @@ public sealed partial class BikeController : Component
     /// <summary>The lean-input flag.</summary>
     public bool getleftORright() => leftORright;
 
+    /// <summary>The crashed rider's tumbling body (the ragdoll's torso) while it is out, for the camera to keep in view.</summary>
+    public Transform? CrashedRider => crashed ? respawn.RagdollTorso : null;
+
     /// <summary>Boost: shows the flames and raises the drive strength by 750.</summary>
     public void BoostVehicle() => drive.Boost(true);
 

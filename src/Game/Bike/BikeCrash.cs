@@ -89,6 +89,9 @@ internal sealed class BikeCrash
 
         BikeController.crashed = true;
         BikeController.isControllable = false;
+        // A flip the crash cut short is void: armed past upside down, it would otherwise complete as a
+        // front flip on the first level frame after the respawn.
+        bike.flip = false;
         if (!bike.isCharacterHuman && bike.meshBody.Alive() && bike.meshBody.GetComponent<Renderer>() is { } bodyRenderer && bike.blackMaterial != null)
         {
             bodyRenderer.SharedMaterial = bike.blackMaterial;

@@ -1,10 +1,12 @@
+using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.Localization;
 using GhostTrial.Game.Sound;
 
 namespace GhostTrial.Game.Bike;
 
-/// <summary>Flip detection and its reward: the burst, the stunt score and the stunt sound.</summary>
+/// <summary>Flip detection and its reward: the burst, the stunt score, the stunt sound, the boost gauge's fill-up and the caption.</summary>
 internal sealed class BikeFlips
 {
     private readonly BikeController bike;
@@ -23,21 +25,29 @@ internal sealed class BikeFlips
         if (z > 320f && bike.flip)
         {
             bike.flip = false;
-            Complete(bike.backflipParticle);
+            Complete(bike.backflipParticle, LocalizationKeys.BackFlip);
         }
 
         if (z < 30f && bike.flip)
         {
             bike.flip = false;
-            Complete(bike.frontflipParticle);
+            Complete(bike.frontflipParticle, LocalizationKeys.FrontFlip);
         }
     }
 
-    private void Complete(ParticleEmitter? burst)
+    private void Complete(ParticleEmitter? burst, string caption)
     {
         burst?.Emit(1);
         bike.flipsDone++;
         GamePlayUIManager.score += bike.STUNT_SCORE;
         PlaySound.instance?.playStuntSound();
+        if (GamePlayUIManager.instance.Alive())
+        {
+            // The fill-up runs on the bike's own object.
+            bike.StartRoutine(GamePlayUIManager.instance.BoostUp());
+        }
+
+        // The scene binds the flip caption to a landed flip.
+        FlipText.instance?.instantiateFlipText(LocalizationManager.GetLocalizedString(caption));
     }
 }

@@ -3,7 +3,7 @@ using GhostTrial.Engine;
 
 namespace GhostTrial.Game.Bike;
 
-/// <summary>The camera's follow point: 6 units ahead of the bike's chassis, turned to the camera's side angle.</summary>
+/// <summary>The camera's follow point: 6 units ahead of the bike's chassis (3 ahead of the crashed rider), turned to the camera's side angle.</summary>
 public sealed class BikePos : Component
 {
     /// <summary>The live follow point.</summary>
@@ -32,7 +32,12 @@ public sealed class BikePos : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (bike.Alive())
+        // After a crash the camera keeps the tumbling rider in view, a little behind the picture's middle.
+        if (BikeController.instance?.CrashedRider is { } rider && rider.Alive())
+        {
+            Transform.Position = rider.Position + new Vector3(3f, 0f, 0f);
+        }
+        else if (bike.Alive())
         {
             Transform.Position = bike.Position + new Vector3(6f, 0f, 0f);
         }

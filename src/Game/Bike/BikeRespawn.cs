@@ -18,6 +18,7 @@ internal sealed class BikeRespawn
     private readonly BikeController bike;
     private Transform? runtimeParent;
     private RigidbodyConstraints[] ridingConstraints = [];
+    private RagdollRest? ragdollRest;
 
     public BikeRespawn(BikeController bike) => this.bike = bike;
 
@@ -33,7 +34,11 @@ internal sealed class BikeRespawn
         ridingConstraints = BikeParts.PartBodies(bike).Select(rb => rb.Constraints).ToArray();
         bike.actualWheels = Snapshot(bike.wheels, "WheelTransform");
         bike.actualvehicleTransform = Snapshot(bike.vehicleTransform, "ActualTransform");
+        ragdollRest = RagdollRest.Capture(bike.characterRagdoll);
     }
+
+    /// <summary>The ragdoll's torso while the ragdoll is out.</summary>
+    public Engine.Transform? RagdollTorso => ragdollRest?.Torso;
 
     /// <summary>Rebuilds the crashed bike at the respawn point; control returns 0.1 s later.</summary>
     public void Regenerate()
@@ -268,7 +273,8 @@ internal sealed class BikeRespawn
             }
         }
 
-        // A human rider's figure comes back with the bike (its ragdoll stays where it fell).
+        // A human rider's figure comes back with the bike, in the chosen bike's suit; its ragdoll is put
+        // away on the bike, ready for the next crash, instead of lying on the course.
         foreach (var mesh in bike.characterMeshes)
         {
             if (mesh.Alive() && mesh.GetComponent<Renderer>() is { } r)
@@ -276,6 +282,9 @@ internal sealed class BikeRespawn
                 r.Enabled = true;
             }
         }
+
+        RiderTextures.Apply(bike);
+        ragdollRest?.Restore();
     }
 
     // The rider blinks for about a second, ending on "Motorcycle".

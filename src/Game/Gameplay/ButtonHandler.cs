@@ -88,16 +88,11 @@ public sealed partial class ButtonHandler : Component
     /// <summary>Skip-level button: asks the ads layer for a rewarded ad; without one nothing happens.</summary>
     public void SkiplevelOnReward()
     {
-        if (ShowRewardVideoAd != null)
+        if (!GameplayAds.RequestRewardedVideo())
         {
-            ShowRewardVideoAd();
-            return;
+            Log.Info("No rewarded ad to skip the level with");
         }
-        Log.Info("No rewarded ad to skip the level with");
     }
-
-    /// <summary>Shows the rewarded ad (set by the ads layer).</summary>
-    public static Action? ShowRewardVideoAd;
 
     /// <summary>A rewarded video was watched to its reward: the level counts as a one-star finish and the game moves on.</summary>
     public void HandleSkipLevelAfterReward()

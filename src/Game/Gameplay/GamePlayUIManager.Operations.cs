@@ -13,6 +13,7 @@ public sealed partial class GamePlayUIManager
     [NonSerialized] private readonly HudLabels labels;
     [NonSerialized] private readonly HudControls controls;
     [NonSerialized] private readonly BoostGauge boost;
+    [NonSerialized] private readonly NitroPulse pulse;
     [NonSerialized] private readonly DoorFrames doors;
     [NonSerialized] private readonly ReplayOverlay replay;
     [NonSerialized] private readonly WinPresentation win;
@@ -26,6 +27,7 @@ public sealed partial class GamePlayUIManager
         panels = new HudPanels(this);
         labels = new HudLabels(this);
         controls = new HudControls(this);
+        pulse = new NitroPulse(this);
         boost = new BoostGauge(this);
         doors = new DoorFrames(this);
         replay = new ReplayOverlay(this, panels, doors);
@@ -132,6 +134,18 @@ public sealed partial class GamePlayUIManager
 
     /// <summary>Boost button: fires the boost built up by landed flips.</summary>
     public void EnableBoost() => boost.Fire();
+
+    /// <summary>One landed flip's fill-up of the gauge (a routine; the bike runs it on its own object).</summary>
+    public System.Collections.IEnumerator BoostUp() => boost.FillUp();
+
+    /// <summary>The gauge's value tweens write each value into the gauge.</summary>
+    public void tweenOnUpdateCallBack(float newValue) => boost.SetFill(newValue);
+
+    /// <summary>Starts the boost button's pulse unless it runs.</summary>
+    public void StartScalingEffect() => pulse.Start();
+
+    /// <summary>Stops the pulse and puts the boost button back to its size.</summary>
+    public void StopScalingEffect() => pulse.Stop();
 
     /// <summary>Shows or hides both door frames.</summary>
     public void DoorsSetActive(bool status) => doors.SetActive(status);

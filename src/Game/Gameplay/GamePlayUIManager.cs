@@ -177,6 +177,10 @@ public sealed partial class GamePlayUIManager : Component
     public int flipCount;
     /// <summary>Gauge value reached by the last fill.</summary>
     public float prevBoostValue;
+    /// <summary>A fill-up animation is running.</summary>
+    public bool boostInProgress;
+    /// <summary>Boost button pulse: size factor, seconds per swing, shake amount and seconds, pause between loops.</summary>
+    public float scaleFactor = 2f, scaleTime = 1f, shakeAmount = 0.1f, shakeTime = 0.1f, delayBetweenLoops = 1f;
     /// <summary>Left (or upper) door frame.</summary>
     public GameObject? leftFrame;
     /// <summary>Right (or lower) door frame.</summary>

@@ -1,42 +1,46 @@
 using GhostTrial.Engine;
+using GhostTrial.Game.Ads;
 
 namespace GhostTrial.Game.Gameplay;
 
 /// <summary>
-/// What the gameplay scene asks of the ads layer: an interstitial request and whether a rewarded ad is
-/// ready. The ads bridge plugs its operations in here; without one no ad is requested or offered.
+/// What the game's screens ask of the ads layer: banner, interstitial and rewarded requests, whether a
+/// rewarded ad is ready, and the reward delivery. Without an ads handler no ad is requested or offered.
 /// </summary>
 public static class GameplayAds
 {
-    /// <summary>Requests an interstitial ad (set by the ads bridge).</summary>
-    public static Action? InterstitialRequester;
-
-    /// <summary>Reports whether a rewarded ad is loaded (set by the ads bridge).</summary>
-    public static Func<bool>? RewardedAdLoaded;
-
-    /// <summary>Requests a banner at a screen position, 1 = bottom (set by the ads bridge).</summary>
-    public static Action<int>? BannerRequester;
-
-    /// <summary>A rewarded video was closed after earning its reward (raised by the ads bridge).</summary>
+    /// <summary>A rewarded video was closed after earning its reward (raised by the ads handler).</summary>
     public static event Action? OnRewardVideoClosed;
 
-    static GameplayAds() => ClassState.Register(() =>
+    static GameplayAds() => ClassState.Register(() => OnRewardVideoClosed = null);
+
+    /// <summary>Asks for a banner at the bottom.</summary>
+    public static void RequestBanner()
     {
-        InterstitialRequester = null;
-        RewardedAdLoaded = null;
-        OnRewardVideoClosed = null;
-        BannerRequester = null;
-    });
+        if (GoogleMobileAdsHandler.instance.Alive())
+        {
+            GoogleMobileAdsHandler.instance.ShowBannerAd(1);
+        }
+    }
 
-    /// <summary>Asks for a banner at the bottom, if an ads bridge is present.</summary>
-    public static void RequestBanner() => BannerRequester?.Invoke(1);
-
-    /// <summary>The ads bridge reports a rewarded video watched to its reward.</summary>
+    /// <summary>The ads handler reports a rewarded video watched to its reward.</summary>
     public static void RaiseRewardVideoClosed() => OnRewardVideoClosed?.Invoke();
 
-    /// <summary>Asks for an interstitial ad, if an ads bridge is present.</summary>
-    public static void RequestInterstitial() => InterstitialRequester?.Invoke();
+    /// <summary>Asks for an interstitial ad through the bridge.</summary>
+    public static void RequestInterstitial() => LumoBridge.LaunchAdInterstitial();
 
-    /// <summary>Whether a rewarded ad can be shown now.</summary>
-    public static bool IsRewardedAdLoaded() => RewardedAdLoaded?.Invoke() ?? false;
+    /// <summary>Asks for the rewarded video; false when there is no ads handler to ask.</summary>
+    public static bool RequestRewardedVideo()
+    {
+        if (!GoogleMobileAdsHandler.instance.Alive())
+        {
+            return false;
+        }
+        GoogleMobileAdsHandler.instance.ShowRewardVideoAd();
+        return true;
+    }
+
+    /// <summary>Whether a rewarded ad can be shown now (never with ads turned off).</summary>
+    public static bool IsRewardedAdLoaded() =>
+        !AdsSetting.AdsOff && GoogleMobileAdsHandler.instance.Alive() && GoogleMobileAdsHandler.instance.rewardBasedVideo is { IsAdLoaded: true };
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.Opponents;
@@ -30,24 +32,6 @@ internal static class GhostRaceDressing
         var presentation = ReplayComponents.instance.Alive() ? ReplayComponents.instance : null;
         int ignoreLayer = Layers.NameToLayer(IgnoreInReplayLayer);
 
-        if (last.Alive())
-        {
-            // Starting again restarts the copy; its body keeps the one trigger it already has.
-            var trigger = last.GetComponent<ReplayTrigger>() ?? last.AddComponent<ReplayTrigger>();
-            trigger.opponentNumber = number;
-            if (isPlayer)
-            {
-                DressPlayer(tool, last, trigger, ignoreLayer, presentation);
-            }
-            else
-            {
-                DressOpponent(tool, last, trigger, number, manager, presentation, body ?? last);
-            }
-            if (ShowRider(presentation, number, body ?? last))
-            {
-                HideRecordedRiders(copy);
-            }
-        }
         if (first.Alive() && ignoreLayer >= 0)
         {
             first.Layer = ignoreLayer;
@@ -67,8 +51,87 @@ internal static class GhostRaceDressing
             }
             placeholder.ActivateGhostObject(true);
         }
+        if (last.Alive())
+        {
+            // Starting again restarts the copy; its body keeps the one trigger it already has.
+            var trigger = last.GetComponent<ReplayTrigger>() ?? last.AddComponent<ReplayTrigger>();
+            trigger.opponentNumber = number;
+            DressTrigger(trigger, copy, material);
+            if (isPlayer)
+            {
+                DressPlayer(tool, last, trigger, ignoreLayer, presentation);
+            }
+            else
+            {
+                DressOpponent(tool, last, trigger, number, manager, presentation, body ?? last);
+            }
+            if (ShowRider(presentation, number, body ?? last))
+            {
+                HideRecordedRiders(copy);
+            }
+        }
         copy.replay = true;
     }
+
+    /// <summary>Size of the volume in which ghosts see each other overlap: about one bike.</summary>
+    public static readonly Vector3 OverlapVolumeSize = new(2f, 1.6f, 1f);
+
+    /// <summary>Name of the child that carries a ghost body's overlap volume.</summary>
+    public const string OverlapVolumeName = "GhostOverlap";
+
+    // The trigger fades the ghost's own material and blackens its bike's meshes in a crash; its body gets
+    // a volume that only other ghosts' volumes meet, so ghosts never touch the player or the level.
+    private static void DressTrigger(ReplayTrigger trigger, GhostReplayContainer copy, Material? material)
+    {
+        trigger.transparentMaterial = material;
+        trigger.ghostRenderers.Clear();
+        foreach (var placeholder in copy.replayCollection)
+        {
+            if (placeholder.myMesh != null)
+            {
+                trigger.ghostRenderers.Add(placeholder.myMesh);
+            }
+        }
+        var body = trigger.GameObject;
+        if (body.Transform.Find(OverlapVolumeName) != null)
+        {
+            return;
+        }
+        GameLayers.KeepGhostOverlapApart();
+        var rigidbody = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        var volume = new GameObject(OverlapVolumeName) { Layer = GameLayers.GhostOverlap };
+        volume.Transform.SetParent(body.Transform, false);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = OverlapVolumeSize;
+        box.IsTrigger = true;
+        AddLevelSensor(body);
+    }
+
+    /// <summary>Name of the child that lets a ghost body ride into platforms and keys.</summary>
+    public const string LevelSensorName = "GhostLevelSensor";
+
+    /// <summary>
+    /// Gives a ghost body (with its kinematic body) a trigger that moving platforms and key locks notice.
+    /// It is tagged "ignore", so the rider, the coin collector and the checkpoints pass it by; the level
+    /// objects read the ghost's own tag and replay trigger from the body it belongs to.
+    /// </summary>
+    public static void AddLevelSensor(GameObject body)
+    {
+        if (body.Transform.Find(LevelSensorName) != null)
+        {
+            return;
+        }
+        var sensor = new GameObject(LevelSensorName) { Tag = GameTags.Ignore };
+        sensor.Transform.SetParent(body.Transform, false);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = LevelSensorSize;
+        box.IsTrigger = true;
+    }
+
+    /// <summary>Size of a ghost body's level sensor: about the bike's wheels and frame.</summary>
+    public static readonly Vector3 LevelSensorSize = new(1.6f, 1.2f, 0.8f);
 
     /// <summary>Waits 1 s, then tags the body if it still exists.</summary>
     private static IEnumerator SetTagAfterDelay(GameObject obj, string tagName)

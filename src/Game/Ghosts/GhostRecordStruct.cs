@@ -15,6 +15,12 @@ public sealed class GhostRecordStruct
     /// <summary>Skip step of every track recorded here.</summary>
     public const int RecordedSkipStep = 10;
 
+    /// <summary>
+    /// Samples a recording track has room for from the start: five minutes at one sample every
+    /// <see cref="RecordedSkipStep"/> + 1 fixed steps of 0.02 s, so a race's frames never grow the store.
+    /// </summary>
+    public const int RecordingCapacity = (int)(300f / (0.02f * (RecordedSkipStep + 1))) + 1;
+
     /// <summary>x of the last sample of the most recently loaded track of the player's recording.</summary>
     public static float plrDistCoveredAfterReplaying;
 
@@ -96,7 +102,7 @@ public sealed class GhostRecordStruct
         startedTime = _startTime;
         skipStep = RecordedSkipStep;
         trackedObject = _obj;
-        ghostMovements = new GhostMovementMap();
+        ghostMovements = new GhostMovementMap(RecordingCapacity);
         newGhostMovements = new GhostMovementMap();
         AddMovement(_startTime);
     }

@@ -88,6 +88,7 @@ public sealed class GameManager : Component
         }
 
         enabledOnce = true;
+        GameplayAds.RequestBanner();
         GenrateNewBike();
         if (BikePos.instance.Alive() && cloneBike?.GetComponent<BikeController>()?.body is { } chassis)
         {

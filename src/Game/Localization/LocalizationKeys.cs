@@ -87,6 +87,13 @@ public static class LocalizationKeys
     public const string StartText = "start_text";
     /// <summary>Menu label "keyboard_text".</summary>
     public const string KeyboardText = "keyboard_text";
+    /// <summary>Flip caption "back_flip".</summary>
+    public const string BackFlip = "back_flip";
+    /// <summary>Flip caption "front_flip".</summary>
+    public const string FrontFlip = "front_flip";
+
+    /// <summary>Level selection alert "level_locked".</summary>
+    public const string LevelLocked = "level_locked";
 
     /// <summary>The three opponents' names, by opponent number − 1; each name is its own key.</summary>
     public static readonly IReadOnlyList<string> OpponentNames = ["Blaze", "Viper", "Ace"];
@@ -96,6 +103,6 @@ public static class LocalizationKeys
     [
         LevelText, YouText, WonText, YouLost, OnText, OffText, TouchControls, TiltControls, BuyText, UnlockText,
         EnoughCoinsText, CollectMoreCoins, ChooseRide, Loading, NewTimeRecord, RewardCoinText, ReplayFinished,
-        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, .. OpponentNames,
+        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, BackFlip, FrontFlip, LevelLocked, .. OpponentNames,
     ];
 }

@@ -1,5 +1,6 @@
 using GhostTrial.Engine;
 using GhostTrial.Engine.UI;
+using GhostTrial.Game.Ads;
 using GhostTrial.Game.Localization;
 
 namespace GhostTrial.Game.Menus;
@@ -25,11 +26,14 @@ public sealed class Ads_UI_Manager : Component
     /// <summary>False when the overlay should stay where it is (a screen opened directly).</summary>
     public bool loadNextScene = true;
 
-    /// <summary>True while the blocking connectivity test runs.</summary>
+    /// <summary>True while a connectivity test runs (off the main thread).</summary>
     [NonSerialized] public bool isCheckingNetInProgress;
 
     /// <summary>Result of the last connectivity test.</summary>
     [NonSerialized] public bool isConnected;
+
+    /// <summary>The test itself; its answers arrive in this component's frame update.</summary>
+    [NonSerialized] public readonly ConnectivityTest connectivity = new();
 
     static Ads_UI_Manager() => ClassState.Register(() => instance = null);
 
@@ -67,6 +71,31 @@ public sealed class Ads_UI_Manager : Component
             instance = null;
         }
     }
+
+    /// <summary>
+    /// Tests the connection without holding up the frame: <paramref name="onAnswer"/> gets the answer on the
+    /// main thread, at once without a probed address or within two seconds with one. While a test runs, a
+    /// second one is refused: it returns false and answers false.
+    /// </summary>
+    public bool isInternetConnected(Action<bool> onAnswer)
+    {
+        if (connectivity.InProgress)
+        {
+            onAnswer(false);
+            return false;
+        }
+        bool started = connectivity.Start(AdsConfig.Current.ProbeAddress, connected =>
+        {
+            isCheckingNetInProgress = connectivity.InProgress;
+            isConnected = connected;
+            onAnswer(connected);
+        });
+        isCheckingNetInProgress = connectivity.InProgress;
+        return started;
+    }
+
+    /// <inheritdoc />
+    protected override void Update() => connectivity.Poll();
 
     /// <summary>Shows or hides the loading overlay.</summary>
     public void LoadingStatus(bool status)

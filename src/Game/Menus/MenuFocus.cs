@@ -20,6 +20,9 @@ public sealed class MenuFocus : Component
     /// <summary>When set, keys are only taken while it says so (a race takes the arrows itself).</summary>
     [NonSerialized] public Func<bool>? activeWhen;
 
+    /// <summary>Left and Right belong to the screen (a strip that pages with them), not to the focus.</summary>
+    [NonSerialized] public bool horizontalKeysTaken;
+
     /// <summary>The focus frame.</summary>
     public Image? frame;
 
@@ -67,8 +70,8 @@ public sealed class MenuFocus : Component
         if (Input.GetKeyDown(Key.Tab)) Step(shift ? -1 : 1);
         else if (Input.GetKeyDown(Key.Up)) Move(new Vector2(0, 1));
         else if (Input.GetKeyDown(Key.Down)) Move(new Vector2(0, -1));
-        else if (Input.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
-        else if (Input.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
+        else if (Input.GetKeyDown(Key.Left) && !horizontalKeysTaken) Move(new Vector2(-1, 0));
+        else if (Input.GetKeyDown(Key.Right) && !horizontalKeysTaken) Move(new Vector2(1, 0));
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Press();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.UI;
+using GhostTrial.Game.Ads;
 using GhostTrial.Game.Gameplay;
 using GhostTrial.Game.Sound;
 using GhostTrial.Game.Ui;
@@ -10,7 +11,7 @@ namespace GhostTrial.Game.Menus;
 
 /// <summary>
 /// Build index 1: creates what lives for the whole run (the music and effects player, the ad-pause entry
-/// point, the loading overlay with its no-internet alert), then moves on to the menus.
+/// point, the loading overlay with its no-internet alert, the ads handler), then moves on to the menus.
 /// </summary>
 public static class PreloadScene
 {
@@ -37,6 +38,12 @@ public static class PreloadScene
         if (!Ads_UI_Manager.instance.Alive())
         {
             BuildOverlay(loadNextScene);
+        }
+        if (!GoogleMobileAdsHandler.instance.Alive())
+        {
+            var ads = new GameObject("GoogleMobileAdsHandler");
+            EngineObject.DontDestroyOnLoad(ads);
+            ads.AddComponent<GoogleMobileAdsHandler>().ads_UI_Manager = Ads_UI_Manager.instance;
         }
     }
 

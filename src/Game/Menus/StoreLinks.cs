@@ -4,14 +4,14 @@ using GhostTrial.Engine;
 namespace GhostTrial.Game.Menus;
 
 /// <summary>
-/// The two store-page addresses of the link buttons, from "store_links.json" in the shipped data folder
+/// The two store-page addresses of the link buttons, from the ads settings "ads.json" in the shipped data folder
 /// ({"moreApps": "...", "rateUs": "..."}). An empty or missing address hides its button; a value that is not an
 /// http or https address is refused with a located warning and hides it too.
 /// </summary>
 public static class StoreLinks
 {
     /// <summary>The file's name in the shipped data folder.</summary>
-    public const string FileName = "store_links.json";
+    public const string FileName = "ads.json";
 
     private static (string? MoreApps, string? RateUs)? loaded;
 

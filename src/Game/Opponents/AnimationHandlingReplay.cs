@@ -1,5 +1,5 @@
-using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike.Models;
 using GhostTrial.Game.Progress;
@@ -8,20 +8,17 @@ namespace GhostTrial.Game.Opponents;
 
 /// <summary>
 /// Poses a ghost's rider figure from the lean value its recording plays back: late in every frame the
-/// "LEFT" and "RIGHT" poses take the lean's negative and positive parts (each held at its end past
-/// ±1, at rest below 0), so a positive lean bends the rider forward over the bars and a negative one
-/// straightens him back. The poses turn the torso and swing the upper arms against it.
+/// additive "LEFT" and "RIGHT" clips take the lean's negative and positive parts as their normalised
+/// times (held at their ends past ±1, at rest below 0), so a positive lean bends the rider forward over
+/// the bars and a negative one throws him back, on top of the riding loop.
 /// </summary>
 public sealed class AnimationHandlingReplay : Component
 {
-    /// <summary>Torso turn of the full "RIGHT" pose, degrees about the depth axis (negative bends forward).</summary>
+    /// <summary>Torso turn of the full "RIGHT" pose in the shipped clips, degrees about the depth axis (negative bends forward).</summary>
     public const float RightTorsoDegrees = -30f;
 
-    /// <summary>Torso turn of the full "LEFT" pose.</summary>
+    /// <summary>Torso turn of the full "LEFT" pose in the shipped clips.</summary>
     public const float LeftTorsoDegrees = 26f;
-
-    /// <summary>Share of the torso turn the upper arms take back, so the hands stay near the bars.</summary>
-    public const float ArmCounterShare = 0.6f;
 
     /// <summary>Ghost slot whose lean this figure shows (0 the player's replay, 1..3 the opponents).</summary>
     public int characterNumber;
@@ -32,15 +29,11 @@ public sealed class AnimationHandlingReplay : Component
     /// <summary>Lean value shown in the last frame.</summary>
     public float inputSteer;
 
-    /// <summary>The torso bone the poses bend.</summary>
+    /// <summary>The figure's torso bone (the lean poses bend it most).</summary>
     public Transform? torso;
 
-    /// <summary>The upper-arm bones the poses swing.</summary>
-    public Transform[] upperArms = [];
-
     [NonSerialized] private bool prepared;
-    [NonSerialized] private Quaternion torsoRest = Quaternion.Identity;
-    [NonSerialized] private Quaternion[] armRest = [];
+    [NonSerialized] private AnimationState? leanLeft, leanRight;
 
     /// <summary>Normalized time of the "LEFT" pose in the last frame (0 at rest, 1 full).</summary>
     public float LeftPose { get; private set; }
@@ -55,15 +48,36 @@ public sealed class AnimationHandlingReplay : Component
         {
             return;
         }
+
         prepared = true;
         var renderer = GetComponent<SkinnedMeshRenderer>();
         if (torso == null && renderer != null && renderer.Bones.Length > RiderBuilder.TorsoBone)
         {
             torso = renderer.Bones[RiderBuilder.TorsoBone];
-            upperArms = RiderBuilder.UpperArmBones.Where(i => i < renderer.Bones.Length).Select(i => renderer.Bones[i]).ToArray();
         }
-        torsoRest = torso?.LocalRotation ?? Quaternion.Identity;
-        armRest = upperArms.Select(a => a.LocalRotation).ToArray();
+
+        var anim = GetComponent<AnimationPlayer>();
+        if (anim != null)
+        {
+            if (leftRightAnimation)
+            {
+                leanLeft = Lean(anim["LEFT"]);
+                leanRight = Lean(anim["RIGHT"]);
+            }
+
+            if (anim["RIDING"] is { } riding)
+            {
+                riding.Speed = 0.5f;
+                riding.WrapMode = WrapMode.Loop;
+            }
+
+            // A figure with a standing clip stands; the others ride, their default clip.
+            if (!anim.Play("STANDING"))
+            {
+                anim.Play("RIDING");
+            }
+        }
+
         ApplyRiderTexture(renderer);
     }
 
@@ -76,22 +90,31 @@ public sealed class AnimationHandlingReplay : Component
         {
             return;
         }
-        // A clip held at its ends: a normalized time below 0 shows its first frame (no lean), above 1 its last.
+
+        // Clips held at their ends: a normalized time below 0 shows the first frame (no lean), above 1 the last.
         LeftPose = Math.Clamp(-inputSteer, 0f, 1f);
         RightPose = Math.Clamp(inputSteer, 0f, 1f);
-        float turn = RightPose * RightTorsoDegrees + LeftPose * LeftTorsoDegrees;
-        if (torso.Alive())
+        if (leanLeft != null && leanRight != null)
         {
-            torso.LocalRotation = torsoRest * Mathf.AngleAxis(turn, Vector3.UnitZ);
+            leanLeft.NormalizedTime = -inputSteer;
+            leanRight.NormalizedTime = inputSteer;
         }
-        var arm = Mathf.AngleAxis(-turn * ArmCounterShare, Vector3.UnitZ);
-        for (int i = 0; i < upperArms.Length && i < armRest.Length; i++)
+    }
+
+    private static AnimationState? Lean(AnimationState? s)
+    {
+        if (s != null)
         {
-            if (upperArms[i].Alive())
-            {
-                upperArms[i].LocalRotation = armRest[i] * arm;
-            }
+            s.Layer = 11;
+            s.BlendMode = AnimationBlendMode.Additive;
+            s.WrapMode = WrapMode.ClampForever;
+            s.Enabled = true;
+            s.Weight = 10f;
+            // A pose, not a motion: only the lean value moves it.
+            s.Speed = 0f;
         }
+
+        return s;
     }
 
     // The rider's texture: the selected bike's for the player's replay, the opponent's own otherwise.
@@ -103,17 +126,20 @@ public sealed class AnimationHandlingReplay : Component
         {
             return;
         }
+
         var textures = characterNumber == 0 ? assets.plrCharacterTextures : assets.oppCharacterTextures;
         int index = characterNumber == 0 ? BikeSelection.selectedItem : characterNumber - 1;
         if (index < 0 || index >= textures.Length || textures[index] is not { } texture)
         {
             return;
         }
+
         var materials = new Material[renderer.SharedMaterials.Length];
         for (int i = 0; i < materials.Length; i++)
         {
             materials[i] = new Material(renderer.SharedMaterials[i]) { MainTexture = texture };
         }
+
         renderer.SharedMaterials = materials;
     }
 }

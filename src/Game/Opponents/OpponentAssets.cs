@@ -49,6 +49,13 @@ public static class OpponentAssets
                 Unlit = true,
             };
         }
+        assets.playerCarMaterials = BikeCatalog.Models.Select(m => BikeLooks.Paint("PlayerBike" + m.Number, m.BodyColor)).ToArray();
+        assets.blackMaterial = new Material("GhostBurnt", new Color(0.05f, 0.05f, 0.06f));
+        assets.blastEffect = Effect("GhostBlast", BlastLook);
+        assets.splashEffect = Effect("ReplaySplash", SplashLook);
+        // Every rider wears the striped suit, tinted by the suit or ghost colour.
+        assets.plrCharacterTextures = BikeCatalog.Models.Select((_, i) => (Texture?)RiderTextures.Suit("RiderSuit" + (i + 1))).ToArray();
+        assets.oppCharacterTextures = names.Select((_, i) => (Texture?)RiderTextures.Suit("OpponentSuit" + (i + 1))).ToArray();
         assets.IsAnimCharacterPresent = true;
         assets.opponentIcon = IconTemplate();
         assets.animationCharacter = FigureTemplate(PlayerGhostMaterial());
@@ -61,6 +68,45 @@ public static class OpponentAssets
         var model = BikeCatalog.ForSelection(BikeSelection.selectedItem);
         LevelFile.TryParseColor(model.BodyColor, out var colour);
         return new Material("PlayerGhost", colour.WithAlpha(GhostAlpha), BlendMode.Transparent);
+    }
+
+    // A crashed ghost burns until its recorded run is put back at a checkpoint.
+    private static void BlastLook(ParticleEmitter fire)
+    {
+        fire.EmissionRate = 70f;
+        fire.MaxParticles = 200;
+        fire.StartColor = new Color(1f, 0.55f, 0.1f, 1f);
+        fire.EndColor = new Color(0.15f, 0.15f, 0.15f, 0f);
+        fire.SpreadAngle = 45f;
+        fire.StartSpeed = 2.5f;
+        fire.StartSize = 0.5f;
+        fire.EndSize = 1.1f;
+        fire.StartLifetime = 0.9f;
+    }
+
+    // A short burst of dust above the player's replayed bike when that run crashed.
+    private static void SplashLook(ParticleEmitter dust)
+    {
+        dust.EmissionRate = 220f;
+        dust.Duration = 0.3f;
+        dust.MaxParticles = 120;
+        dust.StartColor = new Color(0.85f, 0.8f, 0.7f, 0.9f);
+        dust.EndColor = new Color(0.6f, 0.55f, 0.5f, 0f);
+        dust.SpreadAngle = 90f;
+        dust.StartSpeed = 4f;
+        dust.Gravity = new Vector3(0f, -6f, 0f);
+        dust.StartSize = 0.3f;
+        dust.EndSize = 0.6f;
+        dust.StartLifetime = 0.8f;
+    }
+
+    // An effect template, kept hidden; its copies play when shown.
+    private static GameObject Effect(string name, Action<ParticleEmitter> look)
+    {
+        var go = new GameObject(name);
+        look(go.AddComponent<ParticleEmitter>());
+        go.SetActive(false);
+        return go;
     }
 
     private static GameObject IconTemplate()
@@ -86,6 +132,7 @@ public static class OpponentAssets
         var animated = new GameObject("Animated");
         animated.Transform.SetParent(figure.Transform, false);
         RiderBuilder.BuildPosedFigure(animated.Transform, human: true, material, layer: 0);
+        RiderClips.AddPlayer(animated, "STANDING");
         animated.AddComponent<AnimationHandlingReplay>().leftRightAnimation = true;
         follower.animationCharacter = animated;
         follower.characterMeshes = [animated];

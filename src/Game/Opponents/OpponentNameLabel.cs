@@ -9,7 +9,8 @@ namespace GhostTrial.Game.Opponents;
 
 /// <summary>
 /// The opponent's name under its floating icon: a screen label on a canvas below the HUD, kept at the
-/// icon's screen point every frame and shown only while the icon is.
+/// icon's screen point every frame (by <see cref="OpponentIconLayout"/>, after the icons are stacked)
+/// and shown only while the icon is and no panel of the HUD covers the race.
 /// </summary>
 public sealed class OpponentNameLabel : Component
 {
@@ -19,10 +20,19 @@ public sealed class OpponentNameLabel : Component
     /// <summary>Font size of a name.</summary>
     public const int FontSize = 20;
 
+    /// <summary>Size of a label in canvas units.</summary>
+    public static readonly Vector2 LabelSize = new(160f, 30f);
+
     [NonSerialized] private Text? label;
 
     /// <summary>The label, once the icon has been shown.</summary>
     public Text? Label => label;
+
+    /// <summary>The point under the picture where the label hangs.</summary>
+    public Vector3 Anchor => Transform.Position - new Vector3(0f, OpponentAssets.IconSize * 0.55f, 0f);
+
+    /// <summary>Width of the name in canvas units, about as the font draws it.</summary>
+    public float TextWidth => label == null ? 0f : Math.Min(LabelSize.X, label.Content.Length * FontSize * 0.62f + 8f);
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -31,7 +41,7 @@ public sealed class OpponentNameLabel : Component
         if (label != null)
         {
             label.GameObject.SetActive(true);
-            LateUpdate();
+            Place(Camera.Main, hidden: true);
         }
     }
 
@@ -53,21 +63,18 @@ public sealed class OpponentNameLabel : Component
         }
     }
 
-    /// <inheritdoc />
-    protected override void LateUpdate()
+    /// <summary>Puts the label under the icon's screen point; hidden behind the camera or when <paramref name="hidden"/>.</summary>
+    public void Place(Camera? camera, bool hidden)
     {
-        var camera = Camera.Main;
         if (!label.Alive() || camera == null)
         {
             return;
         }
-        // Just under the picture, in screen pixels (the canvas' own space).
-        var below = Transform.Position - new Vector3(0f, OpponentAssets.IconSize * 0.55f, 0f);
-        var screen = camera.WorldToScreenPoint(below);
-        bool inFront = screen.Z > 0f;
-        if (label.Enabled != inFront)
+        var screen = camera.WorldToScreenPoint(Anchor);
+        bool shown = screen.Z > 0f && !hidden;
+        if (label.Enabled != shown)
         {
-            label.Enabled = inFront;
+            label.Enabled = shown;
         }
         label.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
     }
@@ -82,7 +89,7 @@ public sealed class OpponentNameLabel : Component
         }
         var canvas = GameObject.Find(CanvasName) ?? UiFactory.Canvas(CanvasName, sortingOrder: -1).GameObject;
         var text = UiFactory.Label(canvas.Transform, "Name" + (index + 1), LocalizationManager.GetLocalizedString(assets.oppNames[index]),
-            UiFactory.Centre, Vector2.Zero, new Vector2(160f, 30f), FontSize, TextAnchor.UpperCenter, HudStyle.Text, UiFactory.TopCentre);
+            UiFactory.Centre, Vector2.Zero, LabelSize, FontSize, TextAnchor.UpperCenter, HudStyle.Text, UiFactory.TopCentre);
         return text;
     }
 }

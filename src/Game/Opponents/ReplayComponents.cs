@@ -136,6 +136,9 @@ public sealed partial class ReplayComponents : Component
         }
     }
 
+    /// <inheritdoc />
+    protected override void LateUpdate() => OpponentIconLayout.Arrange(this);
+
     /// <summary>The ghost material of a slot: the selected bike's for the player's replay, the opponent's own otherwise.</summary>
     public Material? GhostMaterial(int slot)
     {

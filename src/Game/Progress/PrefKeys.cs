@@ -59,6 +59,9 @@ public static class PrefKeys
     /// <summary>int lap count. Absent: 1.</summary>
     public const string LapCount = "lapCount";
 
+    /// <summary>int: 1 when the player turned ads off, 0 ads shown. Absent: 0.</summary>
+    public const string AdsOff = "adsOff";
+
     /// <summary>"selected_language" when absent: English.</summary>
     public const int DefaultLanguage = 3;
 

@@ -47,6 +47,13 @@ public static class StoredProgress
         set => Prefs.SetInt(PrefKeys.IsSoundOn, value);
     }
 
+    /// <summary>True when the player turned ads off ("adsOff" 1).</summary>
+    public static bool AdsOff
+    {
+        get => Prefs.GetInt(PrefKeys.AdsOff) == 1;
+        set => Prefs.SetInt(PrefKeys.AdsOff, value ? 1 : 0);
+    }
+
     /// <summary>The stored language index; English (3) when absent.</summary>
     public static int SelectedLanguage
     {

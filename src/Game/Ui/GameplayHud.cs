@@ -38,6 +38,7 @@ public static partial class GameplayHud
             BuildReplay(root, layout, manager, handler),
             BuildLoadingPanels(root, layout.Loading),
             BuildDoors(root, layout.Doors));
+        FlipCaption.Build(root);
         view.Bind(manager);
         return manager;
     }
@@ -67,6 +68,7 @@ public static partial class GameplayHud
         var fillUp = Decoration(t, "NitroFillUp", r.NitroFillUp, UiIcons.Bolt, HudStyle.Gold);
 
         var (buttons, hints) = BuildControls(t, layout.Controls, manager);
+        RaceProgressBar.Build(t);
         return new HudView.InterfacePart(ui, level, score, coins, boost.GameObject, fill, fillUp.GameObject, buttons, hints);
     }
 

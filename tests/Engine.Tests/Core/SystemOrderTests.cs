@@ -62,9 +62,10 @@ public sealed class SystemOrderTests : IDisposable
         _ = WebRequest.Get("file:///nothing");
         new GameObject("canvas").AddComponent<Canvas>();
         Tween.Value(0f, 1f, 1f, _ => { });
+        new GameObject("figure").AddComponent<GhostTrial.Engine.Animation.AnimationPlayer>();
 
         var engine = EngineLoop.Systems.Where(s => s.GetType().Assembly == typeof(EngineLoop).Assembly).ToList();
-        Assert.Equal(["TweenSystem", "UiSystem", "WebRequestSystem", "PrefsSystem"], engine.Select(s => s.GetType().Name));
-        Assert.Equal([SystemOrder.Tweens, SystemOrder.Ui, SystemOrder.WebRequests, SystemOrder.Prefs], engine.Select(s => s.Order));
+        Assert.Equal(["TweenSystem", "UiSystem", "AnimationSystem", "WebRequestSystem", "PrefsSystem"], engine.Select(s => s.GetType().Name));
+        Assert.Equal([SystemOrder.Tweens, SystemOrder.Ui, SystemOrder.Animation, SystemOrder.WebRequests, SystemOrder.Prefs], engine.Select(s => s.Order));
     }
 }

@@ -27,7 +27,7 @@ internal sealed class BikeLab
     /// <summary>Signed pitch in degrees, −180..180 (positive nose up).</summary>
     public float Pitch => Angle > 180f ? Angle - 360f : Angle;
 
-    public static BikeLab Create(Action build, Vector3 spawn, int model = 1, float angle = 0f)
+    public static BikeLab Create(Action build, Vector3 spawn, int model = 1, float angle = 0f, float frameTime = 1f / 60f)
     {
         ClassState.ResetAll();
         GameLayers.Define();
@@ -42,7 +42,7 @@ internal sealed class BikeLab
         }
 
         GamePlayUIManager.isGameStart = true;
-        var host = new HeadlessHost(1f / 60f);
+        var host = new HeadlessHost(frameTime);
         return new BikeLab(host, root.GetComponent<BikeController>()!);
     }
 

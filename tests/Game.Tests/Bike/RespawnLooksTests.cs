@@ -1,5 +1,7 @@
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
+using GhostTrial.Game.Opponents;
+using GhostTrial.Game.Progress;
 using GhostTrial.Game.Tests.Level;
 using Xunit;
 
@@ -18,15 +20,32 @@ public sealed class RespawnLooksTests
         var bodyBefore = world.Bike.meshBody!.GetComponent<MeshRenderer>()!.SharedMaterial;
         Assert.NotSame(riderBefore[0], riderBefore[2]);
 
+        // The rider wears the chosen bike's suit texture.
+        var suit = ReplayComponents.instance!.plrCharacterTextures[BikeSelection.selectedItem];
+        Assert.NotNull(suit);
+        Assert.Same(suit, riderBefore[0].MainTexture);
+        var ragdoll = world.Bike.characterRagdoll!;
+        var seat = ragdoll.Transform.LocalPosition;
+
         BikeController.crash = true;
         world.Seconds(1.5f);
         Assert.True(BikeController.crashed);
         Assert.True(world.Hud.gameLooseMenu!.ActiveSelf);
+        // The camera keeps the tumbling rider in view.
+        Assert.True(ragdoll.ActiveSelf);
+        var torso = world.Bike.CrashedRider!;
+        Assert.Equal(torso.Position.X + 3f, BikePos.instance!.Transform.Position.X, 3);
         world.Hud.restartFromCheckPoint();
         world.Seconds(1.5f);
 
         Assert.True(BikeController.isControllable);
         Assert.Equal(riderBefore, rider.SharedMaterials);
+        Assert.Same(suit, rider.SharedMaterials[0].MainTexture);
+        // The ragdoll is off the course: hidden, back on the bike at its seat, ready for the next crash.
+        Assert.False(ragdoll.ActiveSelf);
+        Assert.Same(world.Bike.body!.Transform, ragdoll.Transform.Parent);
+        Assert.Equal(seat, ragdoll.Transform.LocalPosition);
+        Assert.Null(world.Bike.CrashedRider);
         Assert.True(rider.Enabled);
         Assert.Same(bodyBefore, world.Bike.meshBody.GetComponent<MeshRenderer>()!.SharedMaterial);
     }

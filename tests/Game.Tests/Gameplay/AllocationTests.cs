@@ -1,4 +1,9 @@
+using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
+using GhostTrial.Game.Bike;
+using GhostTrial.Game.Bike.Models;
 using GhostTrial.Game.Gameplay;
+using GhostTrial.Game.Opponents;
 using Xunit;
 
 namespace GhostTrial.Game.Tests.Gameplay;
@@ -14,6 +19,28 @@ public sealed class AllocationTests
         world.Seconds(1f);
         world.Hud.SetRight(true);
         world.Host.Step();
+        Assert.Equal(0, BytesOver(world, 60));
+    }
+
+    [Fact]
+    public void Frames_with_the_rider_animating_and_three_ghost_figures_riding_allocate_nothing()
+    {
+        // The real bike with its rider, behind the loading bar (the player's recording has not started).
+        BikeController? bike = null;
+        using var world = new RaceWorld(slot: 4, fromArea: true, withBike: false, configure: _ =>
+        {
+            bike = BikeBuilder.Build(BikeCatalog.Models[0]).GetComponent<BikeController>();
+            bike!.Transform.Position = new System.Numerics.Vector3(0f, 2f, 0f);
+        }).Start();
+        world.Seconds(1f);
+        world.Hud.SetRight(true);
+        world.Host.Step(10);
+        var rider = bike!.characterMeshes[0].GetComponent<AnimationHandling>()!;
+        Assert.True(rider.anim!.IsPlaying("RIDING"));
+        Assert.True(rider.leanRight!.NormalizedTime > 0f);
+        var figures = ReplayComponents.instance!.animationCharacters.Where(f => f.ActiveInHierarchy).ToList();
+        Assert.Equal(3, figures.Count);
+        Assert.All(figures, f => Assert.True(f.GetComponentInChildren<AnimationPlayer>()!.IsPlaying("RIDING")));
         Assert.Equal(0, BytesOver(world, 60));
     }
 

@@ -10,7 +10,7 @@ namespace GhostTrial.Game.Tests.Gameplay;
 public sealed class FrameOrderTests
 {
     [Fact]
-    public void A_race_runs_physics_tweens_localization_ui_web_requests_and_preferences_in_that_order()
+    public void A_race_runs_physics_tweens_localization_ui_animation_web_requests_and_preferences_in_that_order()
     {
         using var world = new TrackWorld(TrackWorld.FlatLevel()).Start();
         _ = LocalizationSettings.InitializationOperation;
@@ -18,10 +18,10 @@ public sealed class FrameOrderTests
         world.Seconds(0.5f);
 
         Assert.Equal(
-            ["PhysicsSystem", "TweenSystem", "LocalizationSystem", "UiSystem", "WebRequestSystem", "PrefsSystem"],
+            ["PhysicsSystem", "TweenSystem", "LocalizationSystem", "UiSystem", "AnimationSystem", "WebRequestSystem", "PrefsSystem"],
             EngineLoop.Systems.Select(s => s.GetType().Name));
         Assert.Equal(
-            [SystemOrder.Physics, SystemOrder.Tweens, SystemOrder.Localization, SystemOrder.Ui, SystemOrder.WebRequests, SystemOrder.Prefs],
+            [SystemOrder.Physics, SystemOrder.Tweens, SystemOrder.Localization, SystemOrder.Ui, SystemOrder.Animation, SystemOrder.WebRequests, SystemOrder.Prefs],
             EngineLoop.Systems.Select(s => s.Order));
     }
 }

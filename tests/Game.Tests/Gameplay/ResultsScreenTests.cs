@@ -16,17 +16,20 @@ public sealed class ResultsScreenTests
 
     // Opponent offsets from the player's time (fastest, middle, slowest); the rows of the player; stars; reward.
     [Theory]
-    [InlineData(10f, 20f, 30f, 1, 3, 150)]
-    [InlineData(-1f, 20f, 30f, 2, 2, 100)]
-    [InlineData(0f, 20f, 30f, 2, 2, 100)]
-    [InlineData(-2f, -1f, 30f, 3, 1, 50)]
-    [InlineData(-3f, -2f, -1f, 4, 0, 0)]
+    [InlineData(10f, 20f, 30f, 1, 3, 150, 0)]
+    [InlineData(-1f, 20f, 30f, 2, 2, 100, 0)]
+    [InlineData(0f, 20f, 30f, 2, 2, 100, 3)]
+    [InlineData(-2f, -1f, 30f, 3, 1, 50, 3)]
+    [InlineData(-3f, -2f, -1f, 4, 0, 0, 0)]
+    [InlineData(-3f, -2f, -1f, 4, 2, 0, 2)]
     public void The_rank_table_puts_the_player_at_its_rank_and_the_opponents_fastest_first_around_it(
-        float fastest, float middle, float slowest, int rank, int stars, int reward)
+        float fastest, float middle, float slowest, int rank, int stars, int reward, int storedBefore)
     {
         float t = PlayerTime();
         using var world = new RaceWorld(slot: 4, fromArea: false, durations: ByFile(5, t + fastest, t + middle, t + slowest)).Start();
         Prefs.SetInt("totalCoins", 40);
+        // Behind all opponents nothing is written: the stars shown are those of the level's latest placed finish.
+        Prefs.SetInt("level5", storedBefore);
         world.Seconds(RaceSeconds);
         world.Hud.ShowGameWinALert();
         var results = Results(world);
@@ -112,6 +115,21 @@ public sealed class ResultsScreenTests
         world.Seconds(0.15f * heading.Length);
         Assert.Equal(heading, results.headingLabel.Content);
         Assert.True(results.replayButtons!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_skip_after_a_rewarded_ad_pays_third_place_and_leaves_the_best_time_alone()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false);
+        GhostTrial.Game.Menus.GameScenes.RegisterMenus();
+        world.Start();
+        Prefs.SetInt("totalCoins", 10);
+        Prefs.SetFloat("PlayerBestTime_5", 33f);
+        world.Seconds(1f);
+        world.Hud.ShowGameWinALertReward();
+        world.Host.Step(3);
+        Assert.Equal(60, Prefs.GetInt("totalCoins"));
+        Assert.Equal(33f, Prefs.GetFloat("PlayerBestTime_5"));
     }
 
     [Fact]

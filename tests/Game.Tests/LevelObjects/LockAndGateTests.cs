@@ -67,13 +67,14 @@ public sealed class LockAndGateTests
         Assert.Equal(new Vector3(30f, 8f, 0f), barrier.Transform.LocalPosition);
 
         ghost.Transform.Position = new Vector3(-5f, 1f, 0f);
-        w.Host.Step();
-        ghost.RaiseRestartFromCheckpoint();
+        ObjectTrack.RecordedCheckpointRestart(w, ghost);
         Assert.Equal(closed, barrier.Transform.LocalPosition);
         Assert.Equal("key", key.Tag);
         Assert.False(key.isRegisterToResetForReplay);
 
-        // Riding in again, the ghost takes the key again and the lock opens again.
+        // Riding in again with its tag back, the ghost takes the key again and the lock opens again.
+        w.Host.StepSeconds(0.8f);
+        Assert.Equal("Player", ghost.Tag);
         for (float x = -5f; x <= 8f; x += 0.25f)
         {
             ghost.Transform.Position = new Vector3(x, 1f, 0f);

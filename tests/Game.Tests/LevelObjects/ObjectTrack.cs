@@ -31,19 +31,31 @@ internal static class ObjectTrack
         w.Host.StepSeconds(0.5f);
     }
 
-    /// <summary>A replayed ghost's bike body as playback moves it: a collidable body with its replay trigger.</summary>
+    /// <summary>
+    /// The ghost's recording crashes and restarts from its checkpoint, as playback writes it into the
+    /// ghost's crash state; the replay trigger raises its restart event 0.2 s after the recovery.
+    /// </summary>
+    public static void RecordedCheckpointRestart(TrackWorld w, ReplayTrigger ghost)
+    {
+        int raised = 0;
+        ghost.OnRestartFromCP_replay += () => raised++;
+        ReplayComponents.crashedState[ghost.Slot] = 1;
+        w.Host.Step(2);
+        ReplayComponents.crashedState[ghost.Slot] = 0;
+        Assert.True(w.Until(() => raised > 0, 60), "the ghost's restart event was not raised");
+    }
+
+    /// <summary>A replayed ghost's bike body as the race dresses it: a kinematic body, its replay trigger and its level sensor.</summary>
     public static ReplayTrigger GhostBody(string tag, int opponentNumber)
     {
         var body = new GameObject("GhostBody") { Tag = tag };
         var rb = body.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;
-        var box = body.AddComponent<BoxCollider>();
-        box.Size = new System.Numerics.Vector3(1.4f, 0.8f, 0.6f);
-        box.IsTrigger = true;
         var trigger = body.AddComponent<ReplayTrigger>();
         trigger.myTag = tag;
         trigger.opponentNumber = opponentNumber;
+        GhostTrial.Game.Ghosts.GhostRaceDressing.AddLevelSensor(body);
         return trigger;
     }
 }

@@ -142,8 +142,7 @@ public sealed class PlatformTests
 
         // The ghost's recorded run restarts from its checkpoint, away from here: the platform goes back idle to its start.
         ghost.Transform.Position = new Vector3(10f, 0.6f, 0f);
-        w.Host.Step();
-        ghost.RaiseRestartFromCheckpoint();
+        ObjectTrack.RecordedCheckpointRestart(w, ghost);
         Assert.Equal(0, platform.direction);
         Assert.Equal(new Vector3(32f, -0.25f, 0f), platform.Transform.Position);
         Assert.Equal("platform", platform.Tag);

@@ -47,4 +47,25 @@ public sealed class StringTableDataTests
         Assert.Contains('É', codepoints);
         Assert.Contains('ё', codepoints);
     }
+
+    [Theory]
+    [MemberData(nameof(LocaleCodes))]
+    public void One_language_needs_every_character_of_its_own_texts_and_all_digits_but_not_the_other_scripts(string code)
+    {
+        ClassState.ResetAll();
+        var locale = LocalizationSettings.AvailableLocales.Single(l => l.Code == code);
+        var own = LocalizedTextCatalog.CodepointsOf(locale);
+
+        foreach (var entry in LocalizationSettings.GetTable(LocalizationKeys.TableName, locale).Entries)
+        {
+            string drawn = locale.Language == SystemLanguage.Arabic ? ArabicShaper.Shape(entry.LocalizedValue) : entry.LocalizedValue;
+            Assert.All(drawn.EnumerateRunes(), r => Assert.Contains(r.Value, own));
+        }
+
+        Assert.Contains('٢', own);
+        Assert.Contains('零', own);
+        Assert.Subset(LocalizedTextCatalog.AllCodepoints().ToHashSet(), own.ToHashSet());
+        // Cyrillic is only needed by Russian; a Latin-script language's atlas leaves it out.
+        Assert.Equal(locale.Language == SystemLanguage.Russian, own.Contains('ё'));
+    }
 }

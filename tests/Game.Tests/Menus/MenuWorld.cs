@@ -26,7 +26,19 @@ internal sealed class MenuWorld : IDisposable
 
     public string Root { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>Closes the game and opens it again on the same data folder: the host shuts down (the store is written), all class-wide state is forgotten and a new host starts.</summary>
+    public void Reopen()
+    {
+        Host.Shutdown();
+        Prefs.Flush();
+        ClassState.ResetAll();
+        App.SetPersistentDataPath(Root);
+        App.SetShippedDataPath(null);
+        GameScenes.RegisterAll();
+        Host = new HeadlessHost(1f / 60f);
+    }
 
     /// <summary>Steps until the scene of that name is in force; false when it never came.</summary>
     public bool Reach(string scene, int maxFrames = 600) => Host.RunUntil(() => Scenes.ActiveName == scene, maxFrames);

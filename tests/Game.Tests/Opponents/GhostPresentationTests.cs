@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.Opponents;
@@ -80,6 +81,8 @@ public sealed class GhostPresentationTests
         figure.SetActive(true);
         var animated = figure.GetComponent<FollowBodyInReplay>()!.animationCharacter!.GetComponent<AnimationHandlingReplay>()!;
         var torso = animated.torso!;
+        // Without the riding loop only the lean moves the figure, so the poses are compared with its rest.
+        animated.GetComponent<AnimationPlayer>()!.Stop("RIDING");
         scene.Host.Step();
         var rest = torso.LocalRotation;
 

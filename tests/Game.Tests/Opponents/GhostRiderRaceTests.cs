@@ -40,7 +40,8 @@ public sealed class GhostRiderRaceTests
     [Fact]
     public void An_opponents_figure_and_icon_follow_its_bike_smoothly_and_its_recorded_rider_is_not_drawn()
     {
-        var world = new RaceWorld(slot: 4, fromArea: false);
+        // Opponent 1 rides alone, so its icon is not raised above another's.
+        var world = new RaceWorld(slot: 4, fromArea: false, durations: [40f, null, null]);
         using var _ = world;
         ShipRecordedRider(world);
         world.Start();

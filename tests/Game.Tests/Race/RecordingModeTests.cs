@@ -64,7 +64,8 @@ public sealed class RecordingModeTests
 
         world.Seconds(4f);
         Assert.True(world.Hud.replayAlert.ActiveSelf);
-        Assert.True(world.Hud.onReplayAlert!.ActiveSelf);
+        // The "replaying" caption is gone once "replay finished" shows.
+        Assert.False(world.Hud.onReplayAlert!.ActiveSelf);
         Assert.Equal(LocalizationManager.GetLocalizedString("replay_finished"), world.Hud.replayAlertHeadingText!.Content);
         int k = world.Hud.opponentSerialNum - 1;
         Assert.Same(ReplayComponents.instance!.oppImageTextures[k], world.Hud.ReplaychallengeWith!.Texture);

@@ -87,6 +87,14 @@ public static class BikeBuilder
         var rearWheel = Wheel(root.Transform, BikePartNames.RearWheel, ShapeBuilder.Vec(a.RearWheel!, s), a.Wheel, s, layer, rearFork);
         var rearWheelGhost = Visual(rearWheel.GameObject, wheelMesh, looks.Tyre, BikeLooks.Id(n, "RearWheel"));
 
+        // Shock absorbers from the chassis to each fork, on the camera's side: they shorten as the springs compress.
+        var chrome = BikeLooks.Paint("Shock", "#c9ccd1");
+        foreach (var fork in new[] { frontFork, rearFork })
+        {
+            var start = body.Transform.InverseTransformPoint(fork.Transform.Position);
+            SuspensionStrut.Build(body.Transform, fork.Transform, start + new Vector3(0f, 0.42f, -0.16f), new Vector3(0f, 0.02f, -0.16f), 0.035f, chrome, layer);
+        }
+
         // Rider, its body trigger and the bike's sensors.
         var rider = RiderBuilder.BuildFigure(n, m.IsCharacterHuman, body.Transform, looks.Suit, looks.Helmet, layer);
         var trigger = Trigger(body.Transform, BikePartNames.BodyTrigger, a.BodyTrigger!, s, layer);
@@ -105,11 +113,9 @@ public static class BikeBuilder
         var effects = BikeEffects.Build(root.Transform, body.Transform, rearFork.Transform, s, layer);
 
         var bike = root.AddComponent<BikeController>();
-        var pose = rider.GameObject.AddComponent<RiderLeanPose>();
-        pose.bike = bike;
-        var bones = rider.skinnedMeshRender!.Bones;
-        pose.torso = bones[RiderBuilder.TorsoBone];
-        pose.upperArms = RiderBuilder.UpperArmBones.Select(i => bones[i]).ToArray();
+        var handling = rider.GameObject.AddComponent<AnimationHandling>();
+        handling.anim = RiderClips.AddPlayer(rider.GameObject);
+        handling.leftRightAnimation = true;
         bike.body = body;
         bike.frontFork = frontFork.GameObject;
         bike.frontWheel = frontWheel.GameObject;

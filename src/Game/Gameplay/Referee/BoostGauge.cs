@@ -1,11 +1,23 @@
+using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Game.Bike;
 
 namespace GhostTrial.Game.Gameplay.Referee;
 
-/// <summary>Owns the boost gauge's state: its reset at creation, the fill-up icon's rest pose and the boost button.</summary>
+/// <summary>
+/// Owns the boost gauge: its reset at creation, the fill-up icon's rest pose, one fill-up per landed flip
+/// (queued one at a time, a third of the gauge each) and the boost button's boost, which drains the gauge
+/// and boosts the bike for a time that shrinks with the flips collected.
+/// </summary>
 internal sealed class BoostGauge(GamePlayUIManager m)
 {
+    // Where the fill-up icon flies to (local to its parent, the HUD): the gauge.
+    private static readonly Vector3 GaugeTarget = new(-480f, 230f, 0f);
+    private static readonly WaitForSeconds flyIn = new(0.25f);
+    private static readonly WaitForSeconds shrink = new(0.2f);
+    private static readonly WaitForSeconds fill = new(0.5f);
+
     /// <summary>Rest position of the fill-up icon, recorded when first enabled.</summary>
     public Vector3 RestPosition { get; private set; }
 
@@ -35,7 +47,55 @@ internal sealed class BoostGauge(GamePlayUIManager m)
         }
     }
 
-    /// <summary>The boost button: fires the boost built up by landed flips (the boost itself arrives with the bike's effects).</summary>
+    /// <summary>The gauge's value tweens write each value into the fill.</summary>
+    public void SetFill(float value)
+    {
+        if (m.boostImage.Alive())
+        {
+            m.boostImage.FillAmount = value;
+        }
+    }
+
+    /// <summary>One landed flip: waits for a running fill-up, then flies the icon in and raises the gauge by one flip's share.</summary>
+    public IEnumerator FillUp()
+    {
+        while (m.boostInProgress)
+        {
+            yield return null;
+        }
+
+        m.boostInProgress = true;
+        m.flipCount++;
+        var icon = m.nitroFillUp;
+        if (icon.Alive())
+        {
+            icon.Transform.LocalPosition = RestPosition;
+            icon.Transform.LocalScale = RestScale;
+            icon.SetActive(true);
+            Tween.MoveLocal(icon, GaugeTarget, 0.25f).SetEase(Ease.InBack);
+        }
+        yield return flyIn;
+
+        if (icon.Alive())
+        {
+            Tween.Scale(icon, Vector3.Zero, 0.35f).SetEase(Ease.OutSine);
+        }
+        yield return shrink;
+
+        float target = m.flipCount / m.Max_Flip;
+        Tween.Value(m.GameObject, m.prevBoostValue, target, 0.5f, m.tweenOnUpdateCallBack).SetEase(Ease.Linear);
+        yield return fill;
+
+        m.prevBoostValue = target;
+        Visibility.Set(m.nitroFillUp, false);
+        m.boostInProgress = false;
+        if (m.flipCount == 1)
+        {
+            m.StartScalingEffect();
+        }
+    }
+
+    /// <summary>The boost button: with flips in the gauge and no boost running, boosts the bike and drains the gauge.</summary>
     public void Fire()
     {
         if (!m.boostImage.Alive() || m.boostImage.FillAmount <= 0f || m.effTime != 0f)
@@ -43,5 +103,42 @@ internal sealed class BoostGauge(GamePlayUIManager m)
             return;
         }
         Log.Info("Boast************" + Time.RealtimeSinceStartup);
+        BikeController.instance?.BoostVehicle();
+        m.StartRoutine(Drain());
+        m.StartRoutine(BoostClock());
+        m.StopScalingEffect();
+    }
+
+    // The gauge runs empty over two seconds per full gauge of flips collected; then the flips are spent.
+    private IEnumerator Drain()
+    {
+        float d = m.flipCount / m.Max_Flip * 2f;
+        yield return null;
+        float from = m.boostImage.Alive() ? m.boostImage.FillAmount : 0f;
+        Tween.Value(m.GameObject, from, 0f, d, m.tweenOnUpdateCallBack).SetEase(Ease.Linear);
+        yield return new WaitForSeconds(d);
+        SetFill(0f);
+        m.flipCount = 0;
+        m.prevBoostValue = 0f;
+    }
+
+    // The boost clock counts to the limit at 5 ÷ flips (whole steps) per second: 0.8 s of boost for one
+    // flip, 2 s for two, 4 s for three to five. From six flips on the step would be 0 and the boost
+    // would never end, so it counts at least one step: 4 s, as for three.
+    private IEnumerator BoostClock()
+    {
+        int step = Math.Max(1, m.flipCount > 0 ? 5 / m.flipCount : 1);
+        m.effTime = 0f;
+        while (true)
+        {
+            m.effTime += Time.DeltaTime * step;
+            if (m.effTime > m.boostTime)
+            {
+                BikeController.instance?.NormaliseVehicle();
+                m.effTime = 0f;
+                yield break;
+            }
+            yield return null;
+        }
     }
 }

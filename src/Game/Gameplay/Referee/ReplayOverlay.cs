@@ -57,13 +57,14 @@ internal sealed class ReplayOverlay(GamePlayUIManager m, HudPanels panels, DoorF
         m.isPlayerReplayStarted = true;
     }
 
-    /// <summary>The player's replay ran out.</summary>
+    /// <summary>The player's replay ran out: the "replaying" caption makes way for the alert.</summary>
     public void Finished()
     {
         if (m.replayAlertHeadingText.Alive())
         {
             m.replayAlertHeadingText.Content = LocalizationManager.GetLocalizedString("replay_finished");
         }
+        Visibility.Set(m.onReplayAlert, false);
         Visibility.Set(m.replayAlert, true);
         ShowNextChallenge();
     }

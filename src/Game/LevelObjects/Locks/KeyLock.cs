@@ -80,14 +80,16 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player) || !CompareTag(GameTags.Key))
+        // A ghost's level sensor stands for the ghost body it belongs to.
+        var ghost = other.GetComponent<ReplayTrigger>() ?? other.AttachedRigidbody?.GetComponent<ReplayTrigger>();
+        bool player = ghost != null ? ghost.CompareTag(GameTags.Player) : other.CompareTag(GameTags.Player);
+        if (!player || !CompareTag(GameTags.Key))
         {
             return;
         }
 
         GameObject.Tag = GameTags.Ignore;
         resetFlag = 0;
-        var ghost = other.GetComponent<ReplayTrigger>() ?? other.AttachedRigidbody?.GetComponent<ReplayTrigger>();
         if (ghost != null && !isRegisterToResetForReplay)
         {
             ghost.OnRestartFromCP_replay += ReSetMe;
