@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Level.Data;
@@ -188,20 +189,34 @@ public static class LevelObjectsBuilder
         var trigger = key.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(1.2f, 2.4f, 4f);
         trigger.IsTrigger = true;
-        Part(key, "Ring", new Vector3(0f, 0.25f, 0f), Mesh.CreateTorus(0.22f, 0.07f, 16, 8), KeyColor);
-        Part(key, "Blade", new Vector3(0f, -0.2f, 0f), Mesh.CreateBox(new Vector3(0.08f, 0.6f, 0.08f)), KeyColor);
-        Part(key, "Bit", new Vector3(0.1f, -0.42f, 0f), Mesh.CreateBox(new Vector3(0.16f, 0.08f, 0.08f)), KeyColor);
-        var clip = key.AddComponent<PropClip>();
-        clip.clipName = LevelObjects.KeyLock.Clip;
-        clip.length = 0.6f;
-        clip.moveBy = new Vector3(0f, 1.2f, 0f);
-        clip.turnBy = new Vector3(0f, 180f, 0f);
-        clip.scaleBy = new Vector3(0.2f, 0.2f, 0.2f);
+        var model = Child(key, KeyModelName);
+        Part(model, "Ring", new Vector3(0f, 0.25f, 0f), Mesh.CreateTorus(0.22f, 0.07f, 16, 8), KeyColor);
+        Part(model, "Blade", new Vector3(0f, -0.2f, 0f), Mesh.CreateBox(new Vector3(0.08f, 0.6f, 0.08f)), KeyColor);
+        Part(model, "Bit", new Vector3(0.1f, -0.42f, 0f), Mesh.CreateBox(new Vector3(0.16f, 0.08f, 0.08f)), KeyColor);
+        var player = key.AddComponent<AnimationPlayer>();
+        player.clips = [KeyClip()];
+        player.clipNames = [LevelObjects.KeyLock.Clip];
         var keyLock = key.AddComponent<LevelObjects.KeyLock>();
         keyLock._lock = barrier;
         keyLock._targetPosObj = open;
         keyLock.duration = k.Duration;
         keyLock.delay = k.Delay;
+    }
+
+    /// <summary>Name of the key's model, the bone its clip moves.</summary>
+    public const string KeyModelName = "KeyModel";
+
+    // The key's "Take 001": it rises 1.2 m while turning half round about y, in 0.6 s, and holds there.
+    private static AnimationClip KeyClip()
+    {
+        float[] times = [0f, 0.3f, 0.6f];
+        var curve = new BoneCurve(
+            KeyModelName,
+            times,
+            [Quaternion.Identity, Mathf.AngleAxis(90f, Vector3.UnitY), Mathf.AngleAxis(180f, Vector3.UnitY)],
+            times,
+            [Vector3.Zero, new Vector3(0f, 0.6f, 0f), new Vector3(0f, 1.2f, 0f)]);
+        return new AnimationClip(LevelObjects.KeyLock.Clip, 0.6f, WrapMode.ClampForever, [curve]);
     }
 
     private static void WheelGate(GameObject parent, WheelGateData w, int n)

@@ -32,12 +32,15 @@ public sealed class LockAndGateTests
         Assert.True(key.isRegisterToResetForRecord);
         w.Host.StepSeconds(0.4f);
         Assert.Equal(closed, barrier.Transform.LocalPosition);
-        Assert.True(key.anim!.normalizedTime > 0.5f, "the key's clip plays forward");
+        var clip = key.anim![KeyLock.Clip]!;
+        Assert.True(clip.Enabled && clip.Speed == 1f && clip.SampleTime > 0.3f, $"the key's clip plays forward: {clip.Enabled} {clip.Speed} {clip.SampleTime} {clip.Time}");
+        var model = key.Transform.Find("KeyModel")!;
         w.Host.StepSeconds(0.3f);
         Assert.True(barrier.Transform.LocalPosition.Y > closed.Y, "the slide began after the delay");
         w.Host.StepSeconds(0.6f);
         Assert.Equal(new Vector3(30f, 8f, 0f), barrier.Transform.LocalPosition);
-        Assert.Equal(1f, key.anim.normalizedTime);
+        Assert.Equal(0.6f, clip.SampleTime, 3);
+        Assert.Equal(1.2f, model.LocalPosition.Y, 3);
         Assert.True(w.Until(() => w.Bike.body!.Transform.Position.X > 36f, 300), "the bike passes where the lock stood");
         Assert.False(BikeController.crash);
 
@@ -46,7 +49,11 @@ public sealed class LockAndGateTests
         Assert.Equal("key", key.Tag);
         Assert.Equal(1, key.resetFlag);
         Assert.False(key.isRegisterToResetForRecord);
-        Assert.True(w.Until(() => key.anim.normalizedTime == 0f, 30), "the key's clip runs back to its start");
+        Assert.Equal(-1f, clip.Speed);
+        Assert.True(w.Until(() => clip.SampleTime == 0f, 30), "the key's clip runs back to its start");
+        Assert.Equal(0f, model.LocalPosition.Y, 3);
+        w.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, clip.Speed);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Physics;
 using GhostTrial.Game.Bike;
 using GhostTrial.Game.Gameplay;
@@ -39,8 +40,8 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
     /// <summary>The target's local position at creation.</summary>
     public Vector3 targetPos;
 
-    /// <summary>The key's own clip player, if it has one.</summary>
-    public PropClip? anim;
+    /// <summary>The key's own animation player, if it has one (clip "Take 001").</summary>
+    public AnimationPlayer? anim;
 
     /// <summary>1 after a reset, 0 after a contact.</summary>
     public int resetFlag;
@@ -68,8 +69,8 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
         GameObject.Tag = GameTags.Key;
         if (anim.Alive())
         {
-            anim.SetSpeed(Clip, -1f);
-            anim.Play();
+            SetClipSpeed(-1f);
+            PlayDefault();
             if (IsActiveAndEnabled)
             {
                 StartRoutine(ClipForwardAgain());
@@ -104,8 +105,8 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
 
         if (anim.Alive())
         {
-            anim.SetSpeed(Clip, 1f);
-            anim.Play();
+            SetClipSpeed(1f);
+            PlayDefault();
         }
 
         StartRoutine(Slide());
@@ -122,8 +123,8 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
         }
 
         targetPos = _targetPosObj.Alive() ? _targetPosObj.Transform.LocalPosition : actualPosition;
-        anim = GetComponent<PropClip>();
-        anim?.SetSpeed(Clip, 1f);
+        anim = GetComponent<AnimationPlayer>();
+        SetClipSpeed(1f);
         ReSetMe();
     }
 
@@ -179,6 +180,26 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
     private IEnumerator ClipForwardAgain()
     {
         yield return ClipResetDelay;
-        anim?.SetSpeed(Clip, 1f);
+        SetClipSpeed(1f);
+    }
+
+    private void SetClipSpeed(float speed)
+    {
+        if (anim.Alive() && anim[Clip] is { } state)
+        {
+            state.Speed = speed;
+        }
+    }
+
+    // The key's default clip is its first one.
+    private void PlayDefault()
+    {
+        if (anim.Alive() && anim.StateCount > 0)
+        {
+            // A held clip keeps counting past its end; turning it round starts from the pose it shows.
+            var state = anim.GetState(0);
+            state.Time = Math.Clamp(state.Time, 0f, state.Length);
+            anim.Play(state.Name);
+        }
     }
 }
