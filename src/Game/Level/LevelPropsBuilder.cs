@@ -1,5 +1,6 @@
 using System.Numerics;
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
@@ -38,37 +39,45 @@ internal static class LevelPropsBuilder
         }
     }
 
-    private static PropClip Clip(GameObject go, float length, Vector3 moveBy, Vector3 turnBy)
+    /// <summary>Names of the animated parts (the bones the props' clips move) and of the idle state.</summary>
+    public const string BodyBone = "Body", FlagBone = "Flag", LidBone = "Lid", HingeBone = "Hinge", IdleState = "Idle";
+
+    // A clip that moves and turns one bone from its rest pose to an end pose, and holds there.
+    private static AnimationClip Clip(string name, string bone, float length, Vector3 moveBy, Quaternion turnBy)
     {
-        var clip = go.AddComponent<PropClip>();
-        clip.clipName = "Default";
-        clip.length = length;
-        clip.moveBy = moveBy;
-        clip.turnBy = turnBy;
-        return clip;
+        float[] times = [0f, length / 2f, length];
+        var curve = new BoneCurve(bone, times, [Quaternion.Identity, Quaternion.Slerp(Quaternion.Identity, turnBy, 0.5f), turnBy], times, [Vector3.Zero, moveBy / 2f, moveBy]);
+        return new AnimationClip(name, length, WrapMode.ClampForever, [curve]);
     }
 
-    private static void Animator(GameObject go, string parameter, PropClip clip)
+    // An animation player with an idle state and one clip, and a state machine that leaves idle for the clip when the parameter turns true.
+    private static void StateMachine(GameObject go, string parameter, AnimationClip clip)
     {
-        var animator = go.AddComponent<PropAnimator>();
-        animator.parameters = [parameter];
-        animator.clips = [clip];
+        var player = go.AddComponent<AnimationPlayer>();
+        player.clips = [new AnimationClip(IdleState, 0.1f, WrapMode.ClampForever, []), clip];
+        player.clipNames = [IdleState, clip.Name];
+        var machine = go.AddComponent<AnimationStateMachine>();
+        machine.player = player;
+        machine.defaultState = IdleState;
+        machine.transitions = [new AnimationTransition(IdleState, clip.Name, parameter)];
     }
 
     private static void Animated(GameObject parent, AnimatedPropData a, int n, LevelTheme theme)
     {
         var size = new Vector3(a.Width, a.Height, a.Depth);
         var go = Child(parent, AnimatedPropName + n);
-        go.Tag = GameTags.Ground;
         go.Transform.Position = new Vector3(a.X, a.Y, 0f);
         if (a.Kind == "ramp")
         {
-            // A drawbridge turning about its left end, raised until the bike nears.
-            var plank = Part(go, "Plank", new Vector3(a.Width / 2f, 0f, 0f), Mesh.CreateBox(size), theme.Ground);
+            // A drawbridge turning about its left end, raised until the bike nears; its default clip lowers it.
+            var hinge = Child(go, HingeBone);
+            hinge.Transform.LocalRotation = Mathf.AngleAxis(a.Angle, Vector3.UnitZ);
+            var plank = Part(hinge, "Plank", new Vector3(a.Width / 2f, 0f, 0f), Mesh.CreateBox(size), theme.Ground);
             plank.Tag = GameTags.Ground;
             plank.AddComponent<BoxCollider>().Size = size;
-            go.Transform.LocalRotation = Mathf.AngleAxis(a.Angle, Vector3.UnitZ);
-            Clip(go, a.Duration, Vector3.Zero, new Vector3(0f, 0f, -a.Angle));
+            var player = go.AddComponent<AnimationPlayer>();
+            player.clips = [Clip("RampDown", HingeBone, a.Duration, Vector3.Zero, Mathf.AngleAxis(-a.Angle, Vector3.UnitZ))];
+            player.clipNames = ["RampDown"];
             var zone = Child(parent, "RampTrigger" + n);
             zone.Tag = GameTags.Ignore;
             zone.Transform.Position = new Vector3(a.TriggerX, a.Y + 2f, 0f);
@@ -79,13 +88,16 @@ internal static class LevelPropsBuilder
             return;
         }
 
-        go.AddComponent<BoxCollider>().Size = size;
-        // A kinematic body: the container moves with its clip and reports the bike hitting it.
-        var body = go.AddComponent<Rigidbody>();
+        // The container is the bone of its own clips; it carries a kinematic body, so it moves with them
+        // and reports the bike hitting it, and a hit skin just around it.
+        var container = Child(go, BodyBone);
+        container.Tag = GameTags.Ground;
+        container.AddComponent<BoxCollider>().Size = size;
+        var body = container.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        LevelObjectsBuilder.Look(go, Mesh.CreateBox(size), ContainerColor);
-        var skin = Child(go, "HitSkin");
+        LevelObjectsBuilder.Look(container, Mesh.CreateBox(size), ContainerColor);
+        var skin = Child(container, "HitSkin");
         skin.Tag = GameTags.Ignore;
         var hit = skin.AddComponent<BoxCollider>();
         hit.Size = size + new Vector3(0.1f, 0.1f, 0f);
@@ -93,18 +105,19 @@ internal static class LevelPropsBuilder
         switch (a.Kind)
         {
             case "down":
-                Animator(go, "IsDown", Clip(go, a.Duration, new Vector3(0f, -a.Height * 0.5f, 0f), Vector3.Zero));
-                go.AddComponent<ContainerAnimation>();
+                StateMachine(go, "IsDown", Clip("Down", BodyBone, a.Duration, new Vector3(0f, -a.Height * 0.5f, 0f), Quaternion.Identity));
+                container.AddComponent<ContainerAnimation>();
                 break;
             case "rotate":
-                var flag = Part(go, "Flag", new Vector3(0f, (a.Height / 2f) + 0.4f, a.Depth / 2f - 0.2f), Mesh.CreateBox(new Vector3(0.6f, 0.4f, 0.04f)), new Color(0.9f, 0.2f, 0.2f));
-                Animator(go, "IsRotate", Clip(flag, a.Duration, Vector3.Zero, new Vector3(0f, 0f, 180f)));
-                go.AddComponent<ContainerRotateAnimationControl>();
+                Part(container, FlagBone, new Vector3(0f, (a.Height / 2f) + 0.4f, a.Depth / 2f - 0.2f), Mesh.CreateBox(new Vector3(0.6f, 0.4f, 0.04f)), new Color(0.9f, 0.2f, 0.2f));
+                StateMachine(go, "IsRotate", Clip("Rotate", FlagBone, a.Duration, Vector3.Zero, Mathf.AngleAxis(180f, Vector3.UnitZ)));
+                container.AddComponent<ContainerRotateAnimationControl>();
                 break;
             default:
-                var lid = Part(go, "Lid", new Vector3(0f, (a.Height / 2f) + 0.05f, a.Depth / 2f - 0.3f), Mesh.CreateBox(new Vector3(a.Width, 0.1f, 0.6f)), new Color(0.15f, 0.35f, 0.55f));
-                Animator(lid, "IsUp", Clip(lid, a.Duration, new Vector3(0f, 0.6f, 0.2f), new Vector3(-40f, 0f, 0f)));
-                go.AddComponent<ContainerRotateUp>().ContainerToRotate = lid;
+                var lid = Child(go, "LidHolder");
+                Part(lid, LidBone, new Vector3(0f, (a.Height / 2f) + 0.05f, a.Depth / 2f - 0.3f), Mesh.CreateBox(new Vector3(a.Width, 0.1f, 0.6f)), new Color(0.15f, 0.35f, 0.55f));
+                StateMachine(lid, "IsUp", Clip("Up", LidBone, a.Duration, new Vector3(0f, 0.6f, 0.2f), Mathf.AngleAxis(-40f, Vector3.UnitX)));
+                container.AddComponent<ContainerRotateUp>().ContainerToRotate = lid;
                 break;
         }
     }

@@ -27,12 +27,11 @@ public sealed class PropTests
     public void Containers_and_the_ramp_animate_once_the_crate_comes_back_and_the_fence_mends_after_a_crash()
     {
         using var w = new TrackWorld(PropCourse).Start();
-        PropClip ClipOf(string name) => GameObject.Find(name)!.GetComponentInChildren<PropClip>()!;
-        var ramp = GameObject.Find("AnimatedProp4")!;
+        var ramp = GameObject.Find("AnimatedProp4")!.Transform.Find("Hinge")!;
         var crate = GameObject.Find("Prop1")!;
         var fence = GameObject.Find("Prop2")!.GetComponent<DisableObject>()!;
         var crateStart = crate.Transform.LocalPosition;
-        Assert.Equal(60f, ramp.Transform.LocalEulerAngles.Z, 0.5f);
+        Assert.Equal(60f, ramp.LocalEulerAngles.Z, 0.5f);
         Assert.True(fence.objectToDisable!.ActiveSelf);
 
         // Something knocks the crate beside the course.
@@ -43,18 +42,22 @@ public sealed class PropTests
         w.Host.StepSeconds(0.7f);
         Assert.False(BikeController.crash);
 
-        // Each container's state machine got its parameter and played its clip to the end.
-        Assert.True(GameObject.Find("AnimatedProp1")!.GetComponent<PropAnimator>()!.GetBool("IsDown"));
-        Assert.True(GameObject.Find("AnimatedProp2")!.GetComponent<PropAnimator>()!.GetBool("IsRotate"));
-        Assert.True(GameObject.Find("AnimatedProp3")!.GetComponentInChildren<PropAnimator>()!.GetBool("IsUp"));
-        foreach (var name in new[] { "AnimatedProp1", "AnimatedProp2", "AnimatedProp3", "AnimatedProp4" })
+        // Each container's state machine got its parameter, left idle and played its clip to the end.
+        var machines = new[] { ("AnimatedProp1", "IsDown", "Down"), ("AnimatedProp2", "IsRotate", "Rotate"), ("AnimatedProp3", "IsUp", "Up") };
+        foreach (var (name, parameter, state) in machines)
         {
-            Assert.Equal(1f, ClipOf(name).normalizedTime);
-            Assert.Equal(1, ClipOf(name).timesPlayed);
+            var machine = GameObject.Find(name)!.GetComponentInChildren<GhostTrial.Engine.Animation.AnimationStateMachine>()!;
+            Assert.True(machine.GetBool(parameter), name + " " + parameter);
+            Assert.Equal(state, machine.CurrentState);
+            var clip = machine.player![state]!;
+            Assert.Equal(clip.Length, clip.SampleTime, 3);
         }
 
+        Assert.Equal(-0.06f - 0.1f, GameObject.Find("AnimatedProp1")!.Transform.Find("Body")!.Position.Y, 2);
+        Assert.Equal(180f, GameObject.Find("AnimatedProp2")!.Transform.Find("Body/Flag")!.LocalEulerAngles.Z, 1f);
+
         // The ramp came down flat once, though every part of the bike touched its trigger.
-        Assert.Equal(0f, Mathf.DeltaAngle(0f, ramp.Transform.LocalEulerAngles.Z), 0.5f);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, ramp.LocalEulerAngles.Z), 0.5f);
         Assert.True(GameObject.Find("RampTrigger4")!.GetComponent<RampDownAnimatorControl>()!.count > 1);
 
         // The crate was knocked away; the fence broke.

@@ -1,4 +1,5 @@
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Physics;
 
 namespace GhostTrial.Game.LevelObjects;
@@ -19,7 +20,7 @@ public sealed class ContainerRotateUp : Component, ICollisionEnterHandler, ITrig
     {
         if (ContainerToRotate.Alive())
         {
-            ContainerToRotate.GetComponent<PropAnimator>()?.SetBool("IsUp", true);
+            ContainerToRotate.GetComponent<AnimationStateMachine>()?.SetBool("IsUp", true);
         }
     }
 }

@@ -1,4 +1,5 @@
 using GhostTrial.Engine;
+using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Physics;
 
 namespace GhostTrial.Game.LevelObjects;
@@ -20,9 +21,9 @@ public sealed class RampDownAnimatorControl : Component, ITriggerEnterHandler, I
 
     private void Contact()
     {
-        if (count == 0 && rampDown.Alive() && rampDown.GetComponent<PropClip>() is { } clip)
+        if (count == 0 && rampDown.Alive() && rampDown.GetComponent<AnimationPlayer>() is { StateCount: > 0 } player)
         {
-            clip.Play();
+            player.Play(player.GetState(0).Name);
         }
 
         count++;
