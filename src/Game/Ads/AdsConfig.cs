@@ -130,7 +130,7 @@ public sealed record AdsConfig
         }
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || number < min || number > max)
         {
-            Log.Warning(file + ": $.house." + name + ": must be a number from " + min + " to " + max);
+            Log.Warning(FormattableString.Invariant($"{file}: $.house.{name}: must be a number from {min} to {max}"));
             return fallback;
         }
         return number;

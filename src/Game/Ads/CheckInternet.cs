@@ -20,6 +20,9 @@ public sealed class CheckInternet : Component
     /// <summary>True once the probe answered.</summary>
     [NonSerialized] public bool done;
 
+    /// <summary>The fetch while it runs (a caller outside the frames may wait for it).</summary>
+    public Task? Pending => fetch;
+
     /// <inheritdoc />
     protected override void Start()
     {

@@ -48,12 +48,24 @@ public sealed class GoogleMobileAdsHandler : Component
     public event Action<bool>? AdsStatus;
 
     private bool duplicate;
+    private bool bannerWaiting;
+
+    private static bool fullScreenUp;
+    private static int fullScreenClosedFrame = -1;
 
     static GoogleMobileAdsHandler() => ClassState.Register(() =>
     {
         instance = null;
         providerFactory = null;
+        fullScreenUp = false;
+        fullScreenClosedFrame = -1;
     });
+
+    /// <summary>
+    /// True while a full-screen ad has the screen, and in the frame it closed: the screens below leave the
+    /// keyboard to it (the key that closed it does not reach them too).
+    /// </summary>
+    public static bool FullScreenAdHasKeys => fullScreenUp || fullScreenClosedFrame == Time.FrameCount;
 
     /// <summary>The rewarded controller.</summary>
     public RewardedAdController? RewardAdControler => rewardBasedVideo;
@@ -86,6 +98,10 @@ public sealed class GoogleMobileAdsHandler : Component
         });
         AdsStatus = null;
         AdsStatus += OnAdsConfigured;
+        if (AdPreview.Kind != null)
+        {
+            GameObject.AddComponent<AdPreview>();
+        }
     }
 
     /// <inheritdoc />
@@ -124,7 +140,16 @@ public sealed class GoogleMobileAdsHandler : Component
         {
             return;
         }
-        WhenConnected(() => bannerView?.LoadAd());
+        WhenConnected(() =>
+        {
+            if (bannerView != null)
+            {
+                bannerView.LoadAd();
+                return;
+            }
+            // The first screen asks before the platform finished starting: the banner loads once it did.
+            bannerWaiting = true;
+        });
     }
 
     /// <summary>Rewarded request: after the connectivity test, shows the rewarded video when one is loaded.</summary>
@@ -144,7 +169,15 @@ public sealed class GoogleMobileAdsHandler : Component
     }
 
     /// <summary>Raises <see cref="AdsStatus"/> (the full-screen controllers).</summary>
-    public void RaiseAdsStatus(bool adStatus) => AdsStatus?.Invoke(adStatus);
+    public void RaiseAdsStatus(bool adStatus)
+    {
+        fullScreenUp = adStatus;
+        if (!adStatus)
+        {
+            fullScreenClosedFrame = Time.FrameCount;
+        }
+        AdsStatus?.Invoke(adStatus);
+    }
 
     /// <summary>Mutes every source of the sound player while a full-screen ad is up and lets them play again after.</summary>
     public void OnAdsConfigured(bool adStatus)
@@ -176,6 +209,11 @@ public sealed class GoogleMobileAdsHandler : Component
         rewardBasedVideo.rewardAdComplete += () => StartRoutine(GiveReward());
         LumoBridge.OnLaunchAdInterstitial += ShowInstertialAd;
         LumoBridge.OnLaunchRewardVideoAd += ShowRewardVideoAd;
+        if (bannerWaiting)
+        {
+            bannerWaiting = false;
+            bannerView.LoadAd();
+        }
     }
 
     private IEnumerator GiveReward()

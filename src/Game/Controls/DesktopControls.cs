@@ -58,7 +58,9 @@ public sealed class DesktopControls : Component
             return;
         }
 
-        if (Input.GetKeyDown(Key.Escape))
+        // A full-screen ad takes Esc, Enter and Space while it is up.
+        bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys;
+        if (menuKeys && Input.GetKeyDown(Key.Escape))
         {
             TogglePause();
         }
@@ -66,7 +68,7 @@ public sealed class DesktopControls : Component
         // Enter or Space dismisses the help screen as its start button does (not through the loading panel above it).
         var loading = GameplayHud.LoadingBar;
         bool loadingShown = loading.Alive() && loading.Panel.ActiveInHierarchy;
-        if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
+        if (menuKeys && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !loadingShown && hud.helpScreen.Alive() && hud.helpScreen.GameObject.ActiveInHierarchy)
         {
             hud.setDeactiveHelpScreen();
         }

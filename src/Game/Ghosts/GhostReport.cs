@@ -41,8 +41,12 @@ public static class GhostReport
                 error = $"file is {info.Length} bytes, more than the {GhostFileReader.MaxFileBytes} bytes a recording may have";
                 return false;
             }
+            string shippedBikes = Path.Combine(App.ShippedDataPath, "Bikes");
             App.SetPersistentDataPath(Path.Combine(temp, "persistent"));
             App.SetShippedDataPath(Path.Combine(temp, "shipped"));
+            // The ghost's placeholders take their paint from the bike catalogue, so the scratch shipped
+            // folder carries the real bike files (and nothing else that could be copied into the store).
+            CopyBikeFiles(shippedBikes, Path.Combine(temp, "shipped", "Bikes"));
             var tool = EnsureTool();
             File.WriteAllBytes(GhostDataHandler.FilePath(App.PersistentDataPath, InspectedName), RegularFile.ReadAllBytes(file, GhostFileReader.MaxFileBytes));
             GhostDataHandler.lastLoad = null;
@@ -77,6 +81,16 @@ public static class GhostReport
             {
                 // A temporary folder left behind is harmless.
             }
+        }
+    }
+
+    private static void CopyBikeFiles(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(from, "*.json"))
+        {
+            if (RegularFile.Check(f) is null) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class MenuFocus : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (activeWhen != null && !activeWhen())
+        if ((activeWhen != null && !activeWhen()) || Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys)
         {
             Hide();
             return;

@@ -49,6 +49,8 @@ public static class PreloadScene
 
     private static void BuildOverlay(bool loadNextScene)
     {
+        // The manager wakes once its scene values are set, also when this runs outside a scene's build.
+        using var batch = EngineObject.Batch();
         var canvas = MenuKit.Canvas("Ads_UI_Manager", sortingOrder: 100);
         var root = canvas.Transform;
         var loading = FullScreen(root, "loading", new Color(0.01f, 0.02f, 0.05f, 0.82f));
@@ -56,10 +58,15 @@ public static class PreloadScene
 
         var alert = Group(root, "noInternetAlert");
         FullScreen(alert.Transform, "Dim", HudStyle.Backdrop);
-        var card = Card(alert.Transform, "Card", Centre, Vector2.Zero, new Vector2(560, 220), HudStyle.Card, 26);
-        FillLabel(card.Transform, "Text", "No internet connection", 36, TextAnchor.MiddleCenter, HudStyle.Text);
+        var card = Card(alert.Transform, "Card", Centre, Vector2.Zero, new Vector2(560, 260), HudStyle.Card, 26);
+        Label(card.Transform, "Text", "No internet connection", TopCentre, new Vector2(0, -30), new Vector2(520, 90), 36, TextAnchor.MiddleCenter, HudStyle.Text)
+            .RaycastTarget = false;
+        // The alert covers the screen, so the player dismisses it; the next ad request may show it again.
+        Ads_UI_Manager? manager = null;
+        MenuKit.TextButton(card.Transform, "AlertOk", "OK", BottomCentre, new Vector2(0, 60), new Vector2(200, 76), HudStyle.Menu, null,
+            () => manager?.NoInterentAlertStatus(false), buttonNumber: 1);
 
-        var manager = canvas.GameObject.AddComponent<Ads_UI_Manager>();
+        manager = canvas.GameObject.AddComponent<Ads_UI_Manager>();
         manager.loading = loading.GameObject;
         manager.noInternetAlert = alert;
         manager.loadingCaption = caption;

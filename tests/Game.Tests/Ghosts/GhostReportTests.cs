@@ -37,6 +37,23 @@ public sealed class GhostReportTests
     }
 
     [Fact]
+    public void A_shipped_opponent_file_is_described_with_the_shipped_bikes_at_hand()
+    {
+        // The placeholders of a real recording take their paint from the bike catalogue, which the
+        // inspection's scratch folder must still find.
+        ClassState.ResetAll();
+        App.SetShippedDataPath(null);
+        GhostTrial.Game.Bike.Models.BikeBuilder.RegisterAll();
+        string file = GhostDataHandler.FilePath(App.ShippedDataPath, "Level_1_1");
+
+        Assert.True(GhostReport.TryInspect(file, out string json, out string error), error);
+
+        var root = JsonDocument.Parse(json).RootElement;
+        Assert.Equal("Level_1_1", root.GetProperty("name").GetString());
+        Assert.True(root.GetProperty("finishedTime").GetSingle() > 0f);
+    }
+
+    [Fact]
     public void Damaged_files_give_a_one_line_error_or_a_valid_description_never_a_failure()
     {
         using var world = new GhostWorld();

@@ -20,7 +20,7 @@ public sealed class ProgressScenarioTests
     {
         using var world = new MenuWorld();
         // The player has turned ads off: no interstitial card comes over the results before Next is pressed.
-        Ads.AdsSetting.AdsOff = true;
+        GhostTrial.Game.Ads.AdsSetting.AdsOff = true;
 
         // Fresh data: only level 1 is open.
         world.Host.Load(SceneNames.AreaScene);

@@ -11,7 +11,8 @@ namespace GhostTrial.Game.Ads.House;
 /// <summary>
 /// The full-screen house ad card. An interstitial shows its close button once a short countdown ran out; a
 /// rewarded card can be closed at any time but grants its reward only when its visible countdown reached
-/// zero. Counts real time, so it runs while the game behind it is frozen.
+/// zero. Esc, Enter or Space close it as its button does. Counts real time, so it runs while the game
+/// behind it is frozen.
 /// </summary>
 public sealed class HouseAdCard : Component
 {
@@ -95,7 +96,16 @@ public sealed class HouseAdCard : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (ad == null || ranToEnd)
+        if (ad == null)
+        {
+            return;
+        }
+        if (CloseShown && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))
+        {
+            Close();
+            return;
+        }
+        if (ranToEnd)
         {
             return;
         }
