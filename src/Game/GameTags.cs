@@ -29,6 +29,14 @@ public static class GameTags
     public const string PlayerPlatform = "plrPlatform";
     /// <summary>A lifting or moving platform.</summary>
     public const string Platform = "platform";
+    /// <summary>A moving platform's marker where it turns back toward the end.</summary>
+    public const string PlatformStart = "start";
+    /// <summary>A moving platform's marker where it turns back toward the start.</summary>
+    public const string PlatformEnd = "end";
+    /// <summary>A key lock not opened yet.</summary>
+    public const string Key = "key";
+    /// <summary>A wheel gate not rolled yet.</summary>
+    public const string Wheels = "wheels";
     /// <summary>The camera the game draws with.</summary>
     public const string MainCamera = "MainCamera";
     /// <summary>Name of the parent of the opponents' placeholders.</summary>

@@ -34,12 +34,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public EMaterial? Material;
         public float Depth;
+        public int Look; // texture and lighting: items with the same look can share one draw
     }
 
     // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    // Opaque meshes near first: the depth test then throws away the hidden pixels of what lies behind before they are shaded.
-    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    // Opaque meshes by look (so small ones of one texture gather into one draw), then near first: the depth
+    // test then throws away the hidden pixels of what lies behind before they are shaded.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Look != b.Look ? a.Look.CompareTo(b.Look) : a.Depth.CompareTo(b.Depth);
 
     public SceneRenderer(TextureCache textures)
     {
@@ -181,7 +183,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Small meshes are drawn from their own data in a shared buffer: only big ones need a copy of their own on the GPU.
         RMesh gpu = default;
         if (!SmallMeshBatch.Takes(mesh) && !meshes.TryGet(mesh, out gpu)) return;
-        var item = new DrawItem { Source = mesh, Mesh = gpu, Model = model, Material = mat, Depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), view).Z };
+        int look = mat == null ? 0 : ((mat.MainTexture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mat.MainTexture) & 0x3fffffff) << 1) | (mat.Unlit ? 1 : 0);
+        var item = new DrawItem { Source = mesh, Mesh = gpu, Look = look, Model = model, Material = mat, Depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), view).Z };
         if (mat != null && mat.IsTransparent) transparent.Add(item);
         else opaque.Add(item);
     }

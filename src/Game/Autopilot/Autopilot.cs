@@ -18,6 +18,7 @@ public sealed class Autopilot : Component
     private const int GroundMask = ~((1 << GameLayers.Motorcycle) | (1 << GameLayers.Ragdoll) | (1 << GameLayers.IgnoreInReplay));
     private const int MaxReaction = 16;
 
+    private readonly ObjectPlanner objects = new();
     private readonly Command[] pending = new Command[MaxReaction + 1];
     private int pendingHead;
     private Random random = new(1);
@@ -102,6 +103,11 @@ public sealed class Autopilot : Component
         int due = (pendingHead - delay + pending.Length) % pending.Length;
         pendingHead = (pendingHead + 1) % pending.Length;
         Apply(HoldTaps(pending[due]));
+        if (bike.Alive() && bike.body.Alive() && BikeController.isControllable && !BodyTrigger.finish)
+        {
+            // Platforms and locks set the pedals themselves where they need waiting or creeping.
+            objects.Steer(bike, bike.body);
+        }
     }
 
     // A pressed lean key stays down for the skill's shortest tap before it is let go or switched.

@@ -106,7 +106,32 @@ internal static class GhostRaceDressing
         var box = volume.AddComponent<BoxCollider>();
         box.Size = OverlapVolumeSize;
         box.IsTrigger = true;
+        AddLevelSensor(body);
     }
+
+    /// <summary>Name of the child that lets a ghost body ride into platforms and keys.</summary>
+    public const string LevelSensorName = "GhostLevelSensor";
+
+    /// <summary>
+    /// Gives a ghost body (with its kinematic body) a trigger that moving platforms and key locks notice.
+    /// It is tagged "ignore", so the rider, the coin collector and the checkpoints pass it by; the level
+    /// objects read the ghost's own tag and replay trigger from the body it belongs to.
+    /// </summary>
+    public static void AddLevelSensor(GameObject body)
+    {
+        if (body.Transform.Find(LevelSensorName) != null)
+        {
+            return;
+        }
+        var sensor = new GameObject(LevelSensorName) { Tag = GameTags.Ignore };
+        sensor.Transform.SetParent(body.Transform, false);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = LevelSensorSize;
+        box.IsTrigger = true;
+    }
+
+    /// <summary>Size of a ghost body's level sensor: about the bike's wheels and frame.</summary>
+    public static readonly Vector3 LevelSensorSize = new(1.6f, 1.2f, 0.8f);
 
     /// <summary>Waits 1 s, then tags the body if it still exists.</summary>
     private static IEnumerator SetTagAfterDelay(GameObject obj, string tagName)

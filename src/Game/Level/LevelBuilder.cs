@@ -67,6 +67,7 @@ public static class LevelBuilder
             CameraZone(zones, z);
         }
 
+        LevelObjectsBuilder.Build(root, data, theme);
         FallOut(root, data);
         var scenery = Scenery.Build(root, data, theme);
         // Course pieces, grass, hills, trees and the arch never move: they draw as a few merged meshes.

@@ -227,6 +227,8 @@ public static class LevelFile
         {
             check.Fail("$.finish.x", "the finish must lie ahead (greater x) of the spawn");
         }
+
+        LevelObjectsValidation.Check(d, file);
     }
 
     // A convex outline spans no more than a piece may.

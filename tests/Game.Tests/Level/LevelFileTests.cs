@@ -143,6 +143,35 @@ public sealed class LevelFileTests
         Assert.Contains(d.Pieces, p => p.Tag == "World");
         Assert.NotEmpty(d.SpeedZones);
         Assert.Equal(d.CoinCount, d.Coins.Length);
+        Assert.NotEmpty(d.Platforms);
+        Assert.NotEmpty(d.MovingPlatforms);
+        Assert.NotEmpty(d.KeyLocks);
+        Assert.NotEmpty(d.WheelGates);
+        Assert.Equal(["down", "ramp", "rotate", "up"], d.AnimatedProps.Select(a => a.Kind).Distinct().Order());
+        Assert.Equal(["breakable", "reset"], d.Props.Select(p => p.Kind).Distinct().Order());
+        Assert.NotEmpty(d.Lights);
+        Assert.Equal(["cameraTarget", "followPosition", "particle"], d.Followers.Select(f => f.Kind).Distinct().Order());
+    }
+
+    [Theory]
+    [InlineData("\"platforms\": [ { \"x\": 5, \"y\": 0, \"width\": 4, \"height\": 0.5 } ]", "$.platforms[0].target: is required (null is not allowed)")]
+    [InlineData("\"platforms\": [ { \"x\": 5, \"y\": 0, \"width\": 4, \"height\": 0.5, \"duration\": 0, \"target\": { \"x\": 5, \"y\": 4 } } ]", "$.platforms[0].duration: must be greater than 0")]
+    [InlineData("\"movingPlatforms\": [ { \"x\": 5, \"y\": 0, \"speedX\": 0 } ]", "$.movingPlatforms[0].speedX: speedX and speedY cannot both be 0")]
+    [InlineData("\"movingPlatforms\": [ { \"x\": 5, \"y\": 0, \"distance\": -2 } ]", "$.movingPlatforms[0].distance: must be greater than 0")]
+    [InlineData("\"keyLocks\": [ { \"x\": 10, \"y\": 1, \"lock\": { \"x\": 4, \"y\": 2 }, \"open\": { \"x\": 4, \"y\": 8 } } ]", "$.keyLocks[0].lock.x: the lock must lie ahead")]
+    [InlineData("\"keyLocks\": [ { \"x\": 10, \"y\": 1, \"lock\": { \"x\": 14, \"y\": 2 } } ]", "$.keyLocks[0].open: is required (null is not allowed)")]
+    [InlineData("\"wheelGates\": [ { \"x\": 10, \"y\": 1, \"radius\": 0, \"targetX\": 20 } ]", "$.wheelGates[0].radius: must be greater than 0")]
+    [InlineData("\"animatedProps\": [ { \"kind\": \"spin\", \"x\": 10, \"y\": 1 } ]", "$.animatedProps[0].kind: 'spin' is not one of down, rotate, up, ramp")]
+    [InlineData("\"props\": [ { \"kind\": \"breakable\", \"x\": 10, \"y\": 1, \"width\": 0 } ]", "$.props[0].width: must be greater than 0")]
+    [InlineData("\"wheelGates\": [ { \"x\": 1e9, \"y\": 1, \"targetX\": 20 } ]", "$.wheelGates[0].x: 1E+09 is outside")]
+    [InlineData("\"props\": [ null ]", "$.props[0]: must be an object, not null")]
+    [InlineData("\"lights\": [ { \"x\": 10, \"y\": 1, \"color\": \"orange\" } ]", "$.lights[0].color: 'orange' is not a colour")]
+    [InlineData("\"followers\": [ { \"kind\": \"cameraTarget\", \"target\": \"Platform7\" } ]", "$.followers[0].target: 'Platform7' names no object of this level")]
+    public void A_bad_level_object_is_a_located_error(string entry, string expected)
+    {
+        string json = "{ \"length\": 50, \"spawn\": { \"x\": 0, \"y\": 1 }, \"pieces\": [ { \"x\": 20, \"y\": -1, \"width\": 60, \"height\": 2 } ], \"finish\": { \"x\": 45, \"y\": 2 }, " + entry + " }";
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(json, "objects.json"));
+        Assert.StartsWith("objects.json: " + expected, e.Message);
     }
 
     [Fact]

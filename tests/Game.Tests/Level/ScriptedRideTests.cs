@@ -29,7 +29,7 @@ public sealed class ScriptedRideTests
     [Fact]
     public void The_test_track_is_ridden_to_the_finish_and_its_recording_replays_along_the_same_path()
     {
-        using var w = new TrackWorld().Start();
+        using var w = new TrackWorld(TrackWorld.ScriptedTrack).Start();
         string? saved = null;
         GhostTool.OnSaved += name => saved = name;
         var respawnXs = new List<float>();

@@ -54,6 +54,12 @@ internal sealed class TrackWorld : IDisposable
 
     public GamePlayUIManager Hud => GamePlayUIManager.instance!;
 
+    /// <summary>
+    /// The short course the fixed-input rides use: ramps, a jump over a pit, two checkpoints, coins, the
+    /// speed and slow-motion zones and the finish, without the platforms and locks that need timing.
+    /// </summary>
+    public static string ScriptedTrack => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Level", "scripted_track.json"));
+
     /// <summary>A flat test course: ground from x = −20 to 180, the spawn at (0, 1.2), a finish far ahead.</summary>
     public static string FlatLevel(string extraPieces = "", string checkpoints = "", string coins = "", int coinCount = 0, string speedZones = "") =>
         "{ \"length\": 170, \"coinCount\": " + coinCount + ", \"spawn\": { \"x\": 0, \"y\": 1.2 },\n" +

@@ -149,7 +149,7 @@ public sealed class SoundMeasurementTests
     [Fact]
     public void A_scripted_rides_engine_voice_glides_wanders_at_the_top_and_carries_on_small_speakers()
     {
-        using var w = new TrackWorld().Start();
+        using var w = new TrackWorld(TrackWorld.ScriptedTrack).Start();
         using var audio = new OfflineAudio(Rate);
         // The engine alone: the music and the ride's effects keep playing, unheard.
         AudioListener.MusicVolume = 0f;

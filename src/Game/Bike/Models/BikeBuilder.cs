@@ -101,9 +101,9 @@ public static class BikeBuilder
         trigger.GameObject.AddComponent<BodyTrigger>();
         var collector = Trigger(body.Transform, BikePartNames.CoinCollector, a.CoinCollector!, s, layer);
         collector.GameObject.AddComponent<CoinManager>();
-        var sensorHolder = new GameObject("Sensors") { Layer = layer };
-        sensorHolder.Transform.SetParent(root.Transform, false);
-        var sensor = Trigger(sensorHolder.Transform, BikePartNames.PlatformSensor, a.PlatformSensor!, s, layer);
+        // The platform sensor rides on the chassis, two levels below the root a lifting platform carries.
+        var sensor = Trigger(root.Transform, BikePartNames.PlatformSensor, a.PlatformSensor!, s, layer);
+        sensor.Transform.SetParent(body.Transform, true);
         sensor.GameObject.Tag = GameTags.PlayerPlatform;
 
         var camPoint = new GameObject(BikePartNames.CamPoint) { Layer = layer };

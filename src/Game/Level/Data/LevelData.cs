@@ -33,6 +33,30 @@ public sealed record LevelData
     /// <summary>Slow-motion camera zones.</summary>
     public CameraZoneData[] CameraZones { get; init; } = Array.Empty<CameraZoneData>();
 
+    /// <summary>Lifting platforms.</summary>
+    public PlatformData[] Platforms { get; init; } = Array.Empty<PlatformData>();
+
+    /// <summary>Moving platforms.</summary>
+    public MovingPlatformData[] MovingPlatforms { get; init; } = Array.Empty<MovingPlatformData>();
+
+    /// <summary>Keys and their locks.</summary>
+    public KeyLockData[] KeyLocks { get; init; } = Array.Empty<KeyLockData>();
+
+    /// <summary>Wheel gates.</summary>
+    public WheelGateData[] WheelGates { get; init; } = Array.Empty<WheelGateData>();
+
+    /// <summary>Containers and ramps that animate.</summary>
+    public AnimatedPropData[] AnimatedProps { get; init; } = Array.Empty<AnimatedPropData>();
+
+    /// <summary>Props that reset or break.</summary>
+    public PropData[] Props { get; init; } = Array.Empty<PropData>();
+
+    /// <summary>Flickering lights.</summary>
+    public LightData[] Lights { get; init; } = Array.Empty<LightData>();
+
+    /// <summary>Camera targets and followers.</summary>
+    public FollowerData[] Followers { get; init; } = Array.Empty<FollowerData>();
+
     /// <summary>Colour theme name ("meadow", "desert", "night").</summary>
     public string Theme { get; init; } = "meadow";
 }
