@@ -8,6 +8,9 @@ public sealed record RideOptions
     /// <summary>The level number 1..60.</summary>
     public int Level { get; init; } = 1;
 
+    /// <summary>A level file the level number plays instead of its own (tools and tests), or null.</summary>
+    public string? LevelPath { get; init; }
+
     /// <summary>The rider's skill.</summary>
     public AutopilotSkill Skill { get; init; } = AutopilotSkill.Medium;
 

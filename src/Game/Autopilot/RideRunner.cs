@@ -53,6 +53,11 @@ public static class RideRunner
         }.Prepare();
         GameplayLevelContent.RegisterAll();
         GameplayScene.CheckContent();
+        if (options.LevelPath != null)
+        {
+            LevelLibrary.Use(options.Level, options.LevelPath);
+        }
+
         // A tool reports a level file it cannot use (the window shows it on a panel instead).
         LevelLibrary.Load(options.Level);
         if (options.KeepProgress)

@@ -26,6 +26,8 @@ public sealed class ObjectTrackRideTests : IDisposable
     [Fact]
     public void The_medium_autopilot_finishes_the_test_track_in_nine_of_ten_seeds_using_every_object()
     {
+        Directory.CreateDirectory(persistent);
+        string shipped = GhostTrial.Game.Tests.Level.TrackWorld.ShippedWithoutOpponents(persistent);
         int finished = 0;
         var failures = new List<string>();
         for (int seed = 1; seed <= 10; seed++)
@@ -33,7 +35,10 @@ public sealed class ObjectTrackRideTests : IDisposable
             bool key = false, gate = false, lift = false, mover = false, ramp = false, fence = false;
             var result = RideRunner.Run(new RideOptions
             {
-                Level = 2, // an undesigned level: it plays the test track
+                // Level 2's slot plays the test track, alone: without level 2's opponents.
+                Level = 2,
+                LevelPath = Path.Combine(AppContext.BaseDirectory, "Data", "Levels", "test_track.json"),
+                Folders = new GhostTrial.Game.Race.RaceDataFolders(Path.Combine(persistent, "data"), shipped),
                 Skill = AutopilotSkill.Medium,
                 Seed = seed,
                 Trace = _ =>

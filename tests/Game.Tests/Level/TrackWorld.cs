@@ -24,7 +24,7 @@ internal sealed class TrackWorld : IDisposable
     public TrackWorld(string? levelJson = null, int controlMode = 0, int model = 1)
     {
         Root = Directory.CreateTempSubdirectory("track-tests-").FullName;
-        RaceEntry.StartFresh(new RaceDataFolders(Path.Combine(Root, "persistent"), Path.Combine(AppContext.BaseDirectory, "Data"), Development: false));
+        RaceEntry.StartFresh(new RaceDataFolders(Path.Combine(Root, "persistent"), ShippedWithoutOpponents(Root), Development: false));
         Prefs.SetInt("Buttons", controlMode);
         entry = new RaceEntry { Level = Level, Bike = model - 1, Mode = RaceEntryMode.Restart, Seed = 7 };
         GameplayLevelContent.RegisterAll();
@@ -41,6 +41,47 @@ internal sealed class TrackWorld : IDisposable
         }
 
         Host = new HeadlessHost(FrameTime);
+    }
+
+    // The shipped data linked into the test's folder, without level 2's opponent files: the slot's
+    // races run alone, as they did while level 2 was undesigned.
+    internal static string ShippedWithoutOpponents(string root)
+    {
+        string data = Path.Combine(AppContext.BaseDirectory, "Data");
+        string shipped = Path.Combine(root, "shipped");
+        Directory.CreateDirectory(shipped);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(data))
+        {
+            string name = Path.GetFileName(entry);
+            if (name != "Vu_Replays")
+            {
+                Link(entry, Path.Combine(shipped, name));
+            }
+        }
+
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(data, "Vu_Replays"), "*", SearchOption.AllDirectories))
+        {
+            if (!Path.GetFileName(file).StartsWith("Level_2_", StringComparison.Ordinal))
+            {
+                string to = Path.Combine(shipped, Path.GetRelativePath(data, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.CreateSymbolicLink(to, file);
+            }
+        }
+
+        return shipped;
+    }
+
+    private static void Link(string from, string to)
+    {
+        if (Directory.Exists(from))
+        {
+            Directory.CreateSymbolicLink(to, from);
+        }
+        else
+        {
+            File.CreateSymbolicLink(to, from);
+        }
     }
 
     /// <summary>The level number played (slot 1: no help screen).</summary>
