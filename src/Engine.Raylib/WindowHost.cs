@@ -64,6 +64,7 @@ public static class WindowHost
         bool fixedClock = options.ScreenshotPath != null || bench != null;
         var clock = new Stopwatch();
         int appliedFps = int.MinValue;
+        bool appliedVSync = false;
 
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // A first frame in the sky's colour goes on screen before the scene is built, so the window never
@@ -86,15 +87,18 @@ public static class WindowHost
                 return 0;
             }
             int fps = fixedClock ? 0 : Math.Max(0, Time.TargetFrameRate);
-            if (fps != appliedFps)
+            bool vsync = fps != 0 && Display.VSync;
+            if (fps != appliedFps || vsync != appliedVSync)
             {
                 RL.SetTargetFPS(fps);
-                // Vsync unless an unlimited rate is asked for (or a screenshot run wants its frames fast).
-                if (fps == 0) RL.ClearWindowState(ConfigFlags.VSyncHint);
+                // Vsync unless an unlimited rate is asked for (or a screenshot run wants its frames fast) or the player turned it off.
+                if (!vsync) RL.ClearWindowState(ConfigFlags.VSyncHint);
                 else RL.SetWindowState(ConfigFlags.VSyncHint);
                 appliedFps = fps;
+                appliedVSync = vsync;
             }
-            if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (RL.IsKeyPressed(KeyboardKey.F11)) Display.Fullscreen = !RL.IsWindowFullscreen();
+            if (!fixedClock && Display.Fullscreen != RL.IsWindowFullscreen()) ToggleFullscreen();
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
             Screen.SetSize(w, h);
             ReportFocus();

@@ -65,13 +65,44 @@ internal sealed class RaylibInput
         (GamepadButton.RightFaceRight, Key.Escape),
     ];
 
+    // Every pad button and axis goes to the engine's gamepad as well.
+    private static readonly (GamepadButton Native, PadButton Button)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.South),
+        (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West),
+        (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper),
+        (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.MiddleLeft, PadButton.Select),
+    ];
+
     private static void PollGamepad(InputFeed feed)
     {
-        if (!RL.IsGamepadAvailable(0)) return;
+        bool connected = RL.IsGamepadAvailable(0);
+        feed.SetPadConnected(connected);
+        if (!connected) return;
         foreach (var (pad, key) in PadKeys)
         {
             if (RL.IsGamepadButtonPressed(0, pad)) feed.Press(key);
             if (RL.IsGamepadButtonReleased(0, pad)) feed.Release(key);
         }
+        foreach (var (native, button) in PadButtons)
+        {
+            if (RL.IsGamepadButtonPressed(0, native)) feed.PressPad(button);
+            if (RL.IsGamepadButtonReleased(0, native)) feed.ReleasePad(button);
+        }
+        feed.SetPadAxis(PadAxis.LeftX, RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        feed.SetPadAxis(PadAxis.LeftY, RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        feed.SetPadAxis(PadAxis.RightX, RL.GetGamepadAxisMovement(0, GamepadAxis.RightX));
+        feed.SetPadAxis(PadAxis.RightY, RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        // The library reports a released trigger as −1 and a pressed one as 1.
+        feed.SetPadAxis(PadAxis.LeftTrigger, (RL.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
+        feed.SetPadAxis(PadAxis.RightTrigger, (RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f);
     }
 }

@@ -34,16 +34,11 @@ public sealed partial class AnimationPlayer : Component
 
     [NonSerialized] private List<AnimationState>? states;
     [NonSerialized] private Dictionary<string, AnimationState>? byName;
-    [NonSerialized] private AnimationState[] order = [];
-    [NonSerialized] private Transform?[] bound = [];
-    [NonSerialized] private Quaternion[] restRotation = [];
-    [NonSerialized] private Vector3[] restPosition = [];
-    [NonSerialized] private bool[] moves = [];
-    [NonSerialized] private Quaternion[] rotation = [];
-    [NonSerialized] private Vector3[] offset = [];
-    [NonSerialized] private float[] remaining = [];
-    [NonSerialized] private float[] layerTotal = [];
-    [NonSerialized] private List<string> boneNames = new();
+    // The pose mixer belongs to this player: a copy of the object makes its own.
+    [NonSerialized] private readonly PoseMixer mixer;
+
+    /// <summary>Creates the player with its pose mixer.</summary>
+    public AnimationPlayer() => mixer = new PoseMixer(this);
 
     /// <summary>Number of states.</summary>
     public int StateCount => States.Count;
@@ -211,12 +206,7 @@ public sealed partial class AnimationPlayer : Component
         var s = new AnimationState(clip, name);
         states!.Add(s);
         byName![name] = s;
-        order = [.. order, s];
-        for (int c = 0; c < clip.Curves.Length; c++)
-        {
-            s.CurveBones[c] = Bind(clip.Curves[c]);
-        }
-
+        mixer.Add(s);
         return s;
     }
 }

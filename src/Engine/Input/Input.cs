@@ -104,5 +104,6 @@ public static class Input
         MouseWheel = 0f;
         Acceleration = Vector3.Zero;
         Screen.Reset();
+        Gamepad.Reset();
     }
 }

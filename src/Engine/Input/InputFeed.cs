@@ -14,6 +14,9 @@ public sealed class InputFeed
     private readonly Dictionary<int, (Vector2 Position, bool Ended, bool Canceled)> rawTouches = new();
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
     private readonly HashSet<Key> releaseAfterFrame = new();
+    private readonly List<(PadButton Button, bool Pressed)> padEvents = new();
+    private readonly float[] padAxes = new float[6];
+    private bool padConnected;
     private Vector2 mousePosition;
     private Vector2 lastMousePosition;
     private float wheel;
@@ -35,6 +38,19 @@ public sealed class InputFeed
         Press(key);
         releaseAfterFrame.Add(key);
     }
+
+    /// <summary>Reports whether a gamepad is connected (a disconnected pad reads all axes 0 and no buttons).</summary>
+    public void SetPadConnected(bool connected) => padConnected = connected;
+
+    /// <summary>Sets a gamepad axis (sticks −1..1, triggers 0..1); it stays until set again.</summary>
+    public void SetPadAxis(PadAxis axis, float value) =>
+        padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>Queues a gamepad button press.</summary>
+    public void PressPad(PadButton button) => padEvents.Add((button, true));
+
+    /// <summary>Queues a gamepad button release.</summary>
+    public void ReleasePad(PadButton button) => padEvents.Add((button, false));
 
     /// <summary>Moves the pointer (pixels, origin bottom-left).</summary>
     public void MoveMouse(Vector2 position) => mousePosition = position;
@@ -85,7 +101,13 @@ public sealed class InputFeed
             }
         }
 
+        if (Input.Down.Count > 0)
+        {
+            Gamepad.LastDevice = InputDevice.Keyboard;
+        }
+
         keyEvents.Clear();
+        ApplyPad();
         bool pressedThisFrame = false;
         bool releasedThisFrame = false;
         foreach (var (button, pressed) in mouseEvents)
@@ -123,6 +145,11 @@ public sealed class InputFeed
             }
         }
 
+        if (Input.MouseDown[0] || Input.MouseDown[1] || Input.MouseDown[2])
+        {
+            Gamepad.LastDevice = InputDevice.Keyboard;
+        }
+
         mouseEvents.Clear();
         Input.MouseDelta = mousePosition - lastMousePosition;
         Input.MousePosition = mousePosition;
@@ -141,6 +168,52 @@ public sealed class InputFeed
         }
 
         releaseAfterFrame.Clear();
+    }
+
+    // The pad's buttons with their edges, and its axes; any pad activity makes it the last device used.
+    private void ApplyPad()
+    {
+        Array.Clear(Gamepad.Down);
+        Array.Clear(Gamepad.Up);
+        Gamepad.Connected = padConnected;
+        bool used = false;
+        foreach (var (button, pressed) in padEvents)
+        {
+            int i = (int)button;
+            if (pressed && !Gamepad.Held[i])
+            {
+                Gamepad.Down[i] = true;
+                used = true;
+            }
+            else if (!pressed && Gamepad.Held[i])
+            {
+                Gamepad.Up[i] = true;
+            }
+
+            Gamepad.Held[i] = pressed && padConnected;
+        }
+
+        padEvents.Clear();
+        for (int a = 0; a < padAxes.Length; a++)
+        {
+            float v = padConnected ? padAxes[a] : 0f;
+            if (MathF.Abs(v) >= Gamepad.DeadZone && MathF.Abs(Gamepad.Axes[a]) < Gamepad.DeadZone)
+            {
+                used = true;
+            }
+
+            Gamepad.Axes[a] = v;
+        }
+
+        if (!padConnected)
+        {
+            Array.Clear(Gamepad.Held);
+        }
+
+        if (used)
+        {
+            Gamepad.LastDevice = InputDevice.Gamepad;
+        }
     }
 
     private void BuildTouches(bool pressedThisFrame, bool releasedThisFrame)

@@ -80,7 +80,8 @@ public sealed class SmoothFollow : Component
     /// <summary>Every frame: the field of view eases to 65 while driving, back to 55 otherwise.</summary>
     protected override void Update()
     {
-        if (cameraObj == null)
+        // With reduced motion the field of view stays as it is.
+        if (cameraObj == null || Settings.Accessibility.ReducedMotion)
         {
             return;
         }

@@ -107,6 +107,11 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
 
     private IEnumerator ZoomOut()
     {
+        if (Settings.Accessibility.ReducedMotion)
+        {
+            yield break;
+        }
+
         while (Camera.Main is { } cam && cam.FieldOfView <= zoomValue)
         {
             cam.FieldOfView += 0.2f;
@@ -123,6 +128,11 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
 
     private static IEnumerator ZoomIn()
     {
+        if (Settings.Accessibility.ReducedMotion)
+        {
+            yield break;
+        }
+
         while (Camera.Main is { } cam && cam.FieldOfView > actualCameraFOV)
         {
             cam.FieldOfView -= 0.2f;

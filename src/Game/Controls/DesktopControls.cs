@@ -12,8 +12,10 @@ namespace GhostTrial.Game.Controls;
 /// brake pedals and Left/A and Right/D the lean-back and lean-forward buttons, as the pointer would (a key
 /// and the pointer holding the same button do not cancel each other). In tilt mode Left/A and Right/D
 /// tilt the window's emulated accelerometer (the desktop backend does that), and Up/W and Down/S hold a
-/// touch on the right (drive) or left (brake) half of the screen. Esc pauses the race, and resumes it
-/// from the pause menu. Enter or Space dismisses the help screen before the first level.
+/// touch on the right (drive) or left (brake) half of the screen. Esc (or P) pauses the race, and resumes it
+/// from the pause menu; R restarts the level at once. Those are the default keys: the player can rebind them
+/// (<see cref="KeyBindings"/>). A gamepad drives with the right trigger, brakes with the left, leans with the left
+/// stick, pauses with Start and restarts with Y (north). Enter or Space dismisses the help screen before the first level.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -28,13 +30,16 @@ public sealed class DesktopControls : Component
     [NonSerialized] private bool lastLeanForward;
     [NonSerialized] private bool driveTouchHeld, brakeTouchHeld;
 
-    private static bool DriveKey => Input.GetKey(Key.Up) || Input.GetKey(Key.W);
+    /// <summary>How far a trigger or the stick must go before it holds its control.</summary>
+    public const float PadThreshold = 0.6f;
 
-    private static bool BrakeKey => Input.GetKey(Key.Down) || Input.GetKey(Key.S);
+    private static bool DriveKey => KeyBindings.Held(ControlAction.Drive) || Gamepad.Axis(PadAxis.RightTrigger) >= PadThreshold;
 
-    private static bool BackKey => Input.GetKey(Key.Left) || Input.GetKey(Key.A);
+    private static bool BrakeKey => KeyBindings.Held(ControlAction.Brake) || Gamepad.Axis(PadAxis.LeftTrigger) >= PadThreshold;
 
-    private static bool ForwardKey => Input.GetKey(Key.Right) || Input.GetKey(Key.D);
+    private static bool BackKey => KeyBindings.Held(ControlAction.LeanBack) || Gamepad.Axis(PadAxis.LeftX) <= -PadThreshold;
+
+    private static bool ForwardKey => KeyBindings.Held(ControlAction.LeanForward) || Gamepad.Axis(PadAxis.LeftX) >= PadThreshold;
 
     /// <summary>Where the drive (right half) and brake (left half) touches are held.</summary>
     public static Vector2 TouchPoint(bool driveSide) =>
@@ -58,11 +63,17 @@ public sealed class DesktopControls : Component
             return;
         }
 
-        // A full-screen ad takes Esc, Enter and Space while it is up.
+        // A full-screen ad takes Esc, Enter and Space while it is up; the settings screen over the pause menu takes
+        // the keys as well (its Esc closes it, not the pause).
         bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys;
-        if (menuKeys && Input.GetKeyDown(Key.Escape))
+        bool raceKeys = menuKeys && !Settings.SettingsScreen.HoldsKeys;
+        if (raceKeys && (KeyBindings.Pressed(ControlAction.Pause) || Gamepad.GetButtonDown(PadButton.Start)))
         {
             TogglePause();
+        }
+        else if (raceKeys && (KeyBindings.Pressed(ControlAction.Restart) || Gamepad.GetButtonDown(PadButton.North)))
+        {
+            InstantRestart();
         }
 
         // Enter or Space dismisses the help screen as its start button does (not through the loading panel above it).
@@ -110,6 +121,26 @@ public sealed class DesktopControls : Component
         }
     }
 
+    // The restart key starts the level again at once, from the race, the pause menu or the lose screen, as their
+    // restart buttons do (not while the results show: the finish is still being stored then).
+    private static void InstantRestart()
+    {
+        var handler = ButtonHandler.instance;
+        if (!handler.Alive() || GamePlayUIManager.WIN_STATUS == GamePlayUIManager.StatusWon)
+        {
+            return;
+        }
+
+        if (GamePlayUIManager.WIN_STATUS == GamePlayUIManager.StatusPaused)
+        {
+            handler.RestartGameAfterPause();
+        }
+        else if (GamePlayUIManager.isGameStart || BikeController.crashed)
+        {
+            handler.RestartGameNormal();
+        }
+    }
+
     private void Buttons(GamePlayUIManager hud)
     {
         if (!found)
@@ -123,11 +154,11 @@ public sealed class DesktopControls : Component
         }
 
         bool back = BackKey, forward = ForwardKey;
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        if (KeyBindings.Pressed(ControlAction.LeanForward))
         {
             lastLeanForward = true;
         }
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        else if (KeyBindings.Pressed(ControlAction.LeanBack))
         {
             lastLeanForward = false;
         }

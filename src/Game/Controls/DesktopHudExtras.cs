@@ -55,20 +55,51 @@ public static class DesktopHudExtras
     private static void HelpKeys(Transform help, bool tilt)
     {
         var group = Group(help, "DesktopKeys");
+        string drive = Keys(ControlAction.Drive), brake = Keys(ControlAction.Brake);
+        string back = Keys(ControlAction.LeanBack), forward = Keys(ControlAction.LeanForward);
         if (tilt)
         {
-            Cap(group.Transform, "S / Down", new Vector2(-180, -60));
-            Cap(group.Transform, "W / Up", new Vector2(180, -60));
+            Cap(group.Transform, brake, new Vector2(-180, -60));
+            Cap(group.Transform, drive, new Vector2(180, -60));
             Cap(group.Transform, "A  D  / Left  Right", new Vector2(0, -200), 260);
         }
         else
         {
-            Cap(group.Transform, "A / Left", new Vector2(-297, -70));
-            Cap(group.Transform, "D / Right", new Vector2(-192, -30));
-            Cap(group.Transform, "S / Down", new Vector2(192, -30));
-            Cap(group.Transform, "W / Up", new Vector2(297, -70));
+            Cap(group.Transform, back, new Vector2(-297, -70));
+            Cap(group.Transform, forward, new Vector2(-192, -30));
+            Cap(group.Transform, brake, new Vector2(192, -30));
+            Cap(group.Transform, drive, new Vector2(297, -70));
         }
         Cap(group.Transform, "Enter / Space", new Vector2(170, -262), 170);
+
+        // The same places with the gamepad's controls, shown instead while the pad was used last.
+        var pad = Group(help, "PadKeys");
+        if (tilt)
+        {
+            Cap(pad.Transform, "LT", new Vector2(-180, -60));
+            Cap(pad.Transform, "RT", new Vector2(180, -60));
+        }
+        else
+        {
+            Cap(pad.Transform, "L-Stick ◀", new Vector2(-297, -70), 130);
+            Cap(pad.Transform, "L-Stick ▶", new Vector2(-192, -30), 130);
+            Cap(pad.Transform, "LT", new Vector2(192, -30));
+            Cap(pad.Transform, "RT", new Vector2(297, -70));
+        }
+        Cap(pad.Transform, "A", new Vector2(170, -262), 170);
+        var follow = help.GameObject.AddComponent<DeviceHints>();
+        follow.keyboard = group;
+        follow.gamepad = pad;
+    }
+
+    // An action's keys as the help screen prints them ("W / Up").
+    private static string Keys(ControlAction action)
+    {
+        var first = KeyBindings.Get(action, 0);
+        var second = KeyBindings.Get(action, 1);
+        if (second == Key.None) return KeyNames.Of(first);
+        if (first == Key.None) return KeyNames.Of(second);
+        return KeyNames.Of(second) + " / " + KeyNames.Of(first);
     }
 
     private static void Cap(Transform parent, string keys, Vector2 position, float width = 116f)

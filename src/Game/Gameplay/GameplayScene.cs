@@ -123,5 +123,5 @@ public static class GameplayScene
         return camera;
     }
 
-    private static ReplayComponents BuildOpponentAssets() => OpponentAssets.Build(OpponentNames, HudStyle.Opponents);
+    private static ReplayComponents BuildOpponentAssets() => OpponentAssets.Build(OpponentNames, GhostPalette.Current);
 }

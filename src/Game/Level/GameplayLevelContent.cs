@@ -82,6 +82,7 @@ public static class GameplayLevelContent
 
         Autopilot.AutopilotSwitch.AddTo();
         new GameObject("DesktopControls").AddComponent<Controls.DesktopControls>();
+        new GameObject("SplitWatch").AddComponent<Race.SplitWatch>();
         Extra?.Invoke(context);
     }
 }

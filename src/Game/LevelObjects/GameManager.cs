@@ -75,7 +75,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         instance = this;
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = Settings.DisplaySettings.FrameRateCap;
         newBikePosObj = new GameObject("newBikePosObj");
     }
 

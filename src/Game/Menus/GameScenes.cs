@@ -26,6 +26,11 @@ public static class GameScenes
         Scenes.Register(SceneNames.HelpScene, HelpScene.Build);
         Scenes.Register(SceneNames.AreaScene, LevelChoiceScene.Build);
         Scenes.Register(SceneNames.BikeSelection, BikeChoiceScene.Build);
+        Scenes.Register(SceneNames.SettingsScene, () =>
+        {
+            MainMenuScene.Build();
+            SettingsPanel.Open(inRace: false);
+        });
         // A level that cannot be played leads back to the main menu.
         Ui.LevelErrorPanel.Back = () => Scenes.Load(SceneNames.FirstScene);
     }

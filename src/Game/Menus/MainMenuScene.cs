@@ -47,6 +47,7 @@ public static class MainMenuScene
         var soundButton = MenuKit.IconButton(root, "Sound", BottomLeft, new Vector2(70, 70), 92, HudStyle.Menu, MenuIcons.SoundOn, sound.settingSound);
         sound.GetComponent<SoundPanelLook>()!.icon = soundButton.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
         MenuKit.IconButton(root, "Language", BottomLeft, new Vector2(180, 70), 92, HudStyle.Menu, MenuIcons.Globe, effects.LoadLanguageScreen);
+        MenuKit.IconButton(root, "Settings", BottomLeft, new Vector2(290, 70), 92, HudStyle.Menu, MenuIcons.Gear, () => SettingsPanel.Open(false));
         StoreButtons(root);
         handler.loadingImage = LoadingPicture(root);
 

@@ -28,6 +28,24 @@ public static class MenuIcons
         .Fill(RoundedBox(C(64, 64), new Vector2(44, 3.5f), 2), White)
         .Fill(RoundedBox(C(64, 64), new Vector2(3.5f, 44), 2), White));
 
+    /// <summary>A cog wheel (settings): a ring with eight square teeth.</summary>
+    public static Texture Gear => Get("gear", () =>
+    {
+        var painter = new IconPainter(128, 128).Fill(Ring(C(64, 64), 30, 14), White);
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f, c = MathF.Cos(a), s = MathF.Sin(a);
+            // A tooth is a square box turned with its angle: the point is turned back before the box is measured.
+            painter.Fill(p =>
+            {
+                var d = p - C(64, 64);
+                var local = new Vector2(d.X * c + d.Y * s, -d.X * s + d.Y * c);
+                return RoundedBox(new Vector2(44, 0), new Vector2(9, 9), 2)(local);
+            }, White);
+        }
+        return painter;
+    });
+
     /// <summary>A question mark (help).</summary>
     public static Texture Help => Get("help", () => new IconPainter(128, 128)
         .Fill(Arc(C(64, 50), 22, 10, 180f, 90f), White)

@@ -27,6 +27,8 @@ public static class PreloadScene
         IOS_ATT_Manager.ApplyLanguage();
         if (!PlaySound.instance.Alive())
         {
+            // The first screen of a run: the window takes the stored settings.
+            Settings.DisplaySettings.Apply();
             PlaySound.Create();
         }
         if (!PauseGameOnAds.instance.Alive())

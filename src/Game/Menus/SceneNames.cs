@@ -23,4 +23,7 @@ public static class SceneNames
 
     /// <summary>Bike selection, which then loads the chosen level.</summary>
     public const string BikeSelection = "BikeSelection";
+
+    /// <summary>The main menu with the settings screen open (closing it leaves the main menu).</summary>
+    public const string SettingsScene = "SettingsScene";
 }

@@ -9,7 +9,7 @@ namespace GhostTrial.Game.Opponents;
 /// <summary>The opponent icon's picture and the quad it is drawn on.</summary>
 public static class IconPicture
 {
-    private static readonly Dictionary<int, Texture> pins = [];
+    private static readonly Dictionary<(int, Color), Texture> pins = [];
 
     /// <summary>
     /// A pin in the opponent's colour: the portrait in a ring with a tail toward the lower right, where
@@ -17,7 +17,7 @@ public static class IconPicture
     /// </summary>
     public static Texture Pin(int number, Color colour)
     {
-        if (pins.TryGetValue(number, out var cached))
+        if (pins.TryGetValue((number, colour), out var cached))
         {
             return cached;
         }
@@ -30,7 +30,7 @@ public static class IconPicture
             .Fill(RoundedBox(new Vector2(67, 58), new Vector2(22, 9), 7), new Color(0.55f, 0.85f, 1f))
             .Fill(RoundedBox(new Vector2(60, 98), new Vector2(28, 8), 5), dark)
             .ToTexture("opponentPin" + number);
-        pins[number] = texture;
+        pins[(number, colour)] = texture;
         return texture;
     }
 

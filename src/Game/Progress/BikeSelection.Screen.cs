@@ -102,29 +102,7 @@ public sealed partial class BikeSelection
             }
             return;
         }
-        if (count is < 1 or > 3)
-        {
-            return;
-        }
-        int p = bikePrize[count - 1];
-        int b = StoredProgress.TotalCoins;
-        if (b >= p)
-        {
-            SetAlert(LocalizationManager.GetLocalizedString(LocalizationKeys.UnlockText),
-                count == 1 ? FirstUnlockLine : LocalizationManager.GetLocalizedString(LocalizationKeys.ChooseRide));
-            DisableCoinAlert(true);
-            StoredProgress.SetBikeStatus(count + 1, 1);
-            Show(selectBike, true);
-            Show(buyBikeWithCoins, false);
-            Log.Info("buy bike " + count + " With cash...");
-            StoredProgress.TotalCoins = b - p;
-            ShowBalance();
-        }
-        else
-        {
-            SetAlert(LocalizationManager.GetLocalizedString(LocalizationKeys.EnoughCoinsText), LocalizationManager.GetLocalizedString(LocalizationKeys.CollectMoreCoins));
-            DisableCoinAlert(true);
-        }
+        purchase.Buy();
     }
 
     /// <summary>Shows or hides the coin alert, with the alert or the button sound.</summary>
@@ -145,32 +123,7 @@ public sealed partial class BikeSelection
     }
 
     /// <summary>Refreshes (false) or toggles (true) the control mode; the label names the mode in force.</summary>
-    public void ButtonClickTouchTilt(bool buttonClick)
-    {
-        if (!buttonClick)
-        {
-            int mode = StoredProgress.ControlMode;
-            if (mode == 0)
-            {
-                accelButtons = true;
-            }
-            else if (mode == 1)
-            {
-                accelButtons = false;
-            }
-            else
-            {
-                return;
-            }
-        }
-        else
-        {
-            accelButtons = !accelButtons;
-            StoredProgress.ControlMode = accelButtons ? 0 : 1;
-            ButtonSound();
-        }
-        SetModeLabel();
-    }
+    public void ButtonClickTouchTilt(bool buttonClick) => controlMode.Apply(buttonClick);
 
     /// <summary>Back to the main menu.</summary>
     public void onBack()
@@ -188,35 +141,6 @@ public sealed partial class BikeSelection
         }
     }
 
-    private void SetModeLabel()
-    {
-        if (touchTiltButton.Alive() && touchTiltButton.Transform.ChildCount > 0 && touchTiltButton.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
-        {
-            label.Content = LocalizationManager.GetLocalizedString(accelButtons ? LocalizationKeys.TouchControls : LocalizationKeys.TiltControls);
-        }
-        if (controlHelp.Alive())
-        {
-            controlHelp.Texture = controlHelpTextures[accelButtons ? 0 : 1];
-        }
-    }
-
-    private void SetAlert(string heading, string line)
-    {
-        if (alertChild == null)
-        {
-            return;
-        }
-        var texts = alertChild.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
-        if (texts.Count > 0)
-        {
-            texts[0].Content = heading;
-        }
-        if (texts.Count > 1)
-        {
-            texts[1].Content = line;
-        }
-    }
-
     private void ApplyButtons(int bike)
     {
         bool unlocked = IsUnlocked(bike);
@@ -228,7 +152,7 @@ public sealed partial class BikeSelection
         }
     }
 
-    private void ShowBalance()
+    internal void ShowBalance()
     {
         if (txt_totalCoins.Alive())
         {
@@ -236,7 +160,7 @@ public sealed partial class BikeSelection
         }
     }
 
-    private static void ButtonSound()
+    internal static void ButtonSound()
     {
         if (PlaySound.instance.Alive())
         {
@@ -244,7 +168,7 @@ public sealed partial class BikeSelection
         }
     }
 
-    private static void Show(GameObject? go, bool shown)
+    internal static void Show(GameObject? go, bool shown)
     {
         if (go.Alive() && go.ActiveSelf != shown)
         {

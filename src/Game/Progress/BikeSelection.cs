@@ -83,6 +83,17 @@ public sealed partial class BikeSelection : Component
     /// <summary>Names of the bikes, by index.</summary>
     public string[] bikeNames = [];
 
+    // The collaborators belong to this screen: a copy of the screen makes its own.
+    [NonSerialized] private readonly BikePurchase purchase;
+    [NonSerialized] private readonly BikeControlMode controlMode;
+
+    /// <summary>Creates the screen with its collaborators.</summary>
+    public BikeSelection()
+    {
+        purchase = new BikePurchase(this);
+        controlMode = new BikeControlMode(this);
+    }
+
     static BikeSelection() => ClassState.Register(() =>
     {
         selectedItem = 0;

@@ -59,6 +59,27 @@ public static class PrefKeys
     /// <summary>int lap count. Absent: 1.</summary>
     public const string LapCount = "lapCount";
 
+    /// <summary>string, prefix of "Key_" + action name (Drive, Brake, LeanBack, LeanForward, Pause, Restart): the action's two keys as "First,Second" key names, "None" for an empty slot. Absent: the default keys.</summary>
+    public const string KeyBindingPrefix = "Key_";
+
+    /// <summary>int: 1 the opponents wear the colour-blind-safe colours, 0 the standard ones. Absent: 0.</summary>
+    public const string ColourBlindGhosts = "ColourBlindGhosts";
+
+    /// <summary>int: 1 decoration motion is left out (field-of-view easing, pulsing and shaking buttons), 0 it plays. Absent: 0.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+
+    /// <summary>int: 1 the window fills the monitor, 0 windowed. Absent: 0.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>int: 1 frames wait for the monitor's refresh, 0 they do not. Absent: 1.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>int: the frame-rate cap in frames per second, −1 for none. Absent: 60.</summary>
+    public const string FrameRateCap = "FrameRateCap";
+
+    /// <summary>string: edge antialiasing of the window, "auto", "on" or "off", read when the window opens. Absent: "auto".</summary>
+    public const string Antialias = "antialias";
+
     /// <summary>int: 1 when the player turned ads off, 0 ads shown. Absent: 0.</summary>
     public const string AdsOff = "adsOff";
 

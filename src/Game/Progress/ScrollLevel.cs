@@ -90,6 +90,19 @@ public sealed partial class ScrollLevel : Component
     /// <summary>The sets of the strip, hidden while far from the view.</summary>
     public GameObject[] sets = [];
 
+    // The collaborators belong to this screen: a copy of the screen makes its own.
+    [NonSerialized] private readonly LevelStripInput input;
+    [NonSerialized] private readonly LevelPictures pictures;
+    [NonSerialized] private readonly LevelStripArrows arrows;
+
+    /// <summary>Creates the screen with its collaborators.</summary>
+    public ScrollLevel()
+    {
+        input = new LevelStripInput(this);
+        pictures = new LevelPictures(this);
+        arrows = new LevelStripArrows(this);
+    }
+
     static ScrollLevel() => ClassState.Register(() =>
     {
         index = 0;

@@ -16,7 +16,7 @@ internal static class OpponentFinishTimes
         {
             return;
         }
-        m.MarkMissingOpponents();
+        MissingOpponents.Mark(m);
         var row = m.OpponentsOrder[m.selectedLevel - 1];
         for (int j = 0; j < RecordingManager.MAX_RECORDS; j++)
         {

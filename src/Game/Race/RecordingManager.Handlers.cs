@@ -1,4 +1,3 @@
-using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.Progress;
 
 namespace GhostTrial.Game.Race;
@@ -14,24 +13,7 @@ public sealed partial class RecordingManager
     }
 
     /// <summary>A restart from the results or lose screen: every replay and the player's recording stop.</summary>
-    public void On_Game_Restarted()
-    {
-        if (isOpponentRecording)
-        {
-            Recorder.StopOpponents();
-            return;
-        }
-        var tool = RaceGhostTool.Get();
-        if (tool != null)
-        {
-            Copies.StopListedOpponents(tool);
-        }
-        StopRecording(_playerFileName);
-        if (tool != null)
-        {
-            Copies.StopListedPlayer(tool);
-        }
-    }
+    public void On_Game_Restarted() => Lifecycle.StopForRestart();
 
     /// <summary>A restart from the pause menu: as a restart, then a level with a random challenge draws a new opponent.</summary>
     public void On_Game_Restarted_AfterPause()
@@ -44,63 +26,17 @@ public sealed partial class RecordingManager
     }
 
     /// <summary>Leaving for the main menu: the recording and every replay stop.</summary>
-    public void On_Loaded_FirstScene()
-    {
-        if (isOpponentRecording)
-        {
-            Recorder.StopOpponents();
-            return;
-        }
-        StopRecording(_playerFileName);
-        Copies.StopListed();
-    }
+    public void On_Loaded_FirstScene() => Lifecycle.StopForMainMenu();
 
     /// <summary>Leaving for the next level: every replay stops.</summary>
     public void On_Loaded_NextLevel() => Copies.StopListed();
 
     /// <summary>The bike has been created: a restarted scene past the first slot starts recording at once.</summary>
-    public void StartPlayerRecording()
-    {
-        if (!ScrollLevel.isComingFromAreaScene && ScrollLevel.index != 0)
-        {
-            StartRecording(RecordedName);
-        }
-    }
+    public void StartPlayerRecording() => Lifecycle.BikeCreated();
 
     /// <summary>The loading bar is done: past the first slot the opponents resume and the player's recording starts.</summary>
-    public void On_Loading_Completed()
-    {
-        if (ScrollLevel.index == 0)
-        {
-            return;
-        }
-        if (!isOpponentRecording)
-        {
-            Copies.ResumeOpponents();
-        }
-        StartRecording(RecordedName);
-    }
+    public void On_Loading_Completed() => Lifecycle.LoadingCompleted();
 
     /// <summary>The help screen was closed: the player's recording starts and, on the first slot, the opponents resume.</summary>
-    public void HelpScreenDeactived()
-    {
-        StartRecording(RecordedName);
-        if (ScrollLevel.index == 0)
-        {
-            Copies.ResumeOpponents();
-        }
-    }
-
-    // A scene left without its leave events (a plain reload) still stops the recordings it started;
-    // the recorder outlives scenes and would otherwise go on sampling objects that are gone.
-    private void StopRecordingsLeftRunning()
-    {
-        foreach (var recording in GhostRecordHandler.trackedObjects.ToArray())
-        {
-            if (recording.name == _playerFileName || Array.IndexOf(_opponents_FileName, recording.name) >= 0)
-            {
-                StopRecording(recording.name);
-            }
-        }
-    }
+    public void HelpScreenDeactived() => Lifecycle.HelpClosed();
 }

@@ -1,5 +1,3 @@
-using GhostTrial.Game.Ghosts;
-
 namespace GhostTrial.Game.Race;
 
 public sealed partial class RecordingManager
@@ -15,29 +13,4 @@ public sealed partial class RecordingManager
 
     /// <summary>Whether opponent file <paramref name="k"/> (1..3) of this level is missing or unreadable.</summary>
     public bool IsOpponentMissing(int k) => k < 1 || k > opponentMissing.Length || opponentMissing[k - 1];
-
-    /// <summary>
-    /// Marks which opponents have no usable recording, read with their durations: an opponent is there when
-    /// a listed copy of its file holds at least one track (a missing file loads as an empty copy, an
-    /// unreadable one as none). The caller has checked that the level is in the order table.
-    /// </summary>
-    internal void MarkMissingOpponents()
-    {
-        var row = OpponentsOrder[selectedLevel - 1];
-        for (int j = 0; j < MAX_RECORDS; j++)
-        {
-            int v = row[2 - j];
-            bool missing = true;
-            foreach (var copy in GhostReplayHandler.recordedObjects)
-            {
-                if (copy.name == _opponents_FileName[v - 1] && copy.replayCollection.Count > 0)
-                {
-                    missing = false;
-                    break;
-                }
-            }
-            opponentMissing[v - 1] = missing;
-            dec_OpponentMissing[j] = missing;
-        }
-    }
 }

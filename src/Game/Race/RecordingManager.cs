@@ -13,7 +13,8 @@ namespace GhostTrial.Game.Race;
 /// the level is completed, and can show the player's run again beside the opponents. It holds the
 /// race's fields and events and hands the work to <see cref="RaceLevelSetup"/> (level and opponents),
 /// <see cref="ReplayCopies"/> (the playable copies), <see cref="PlayerRecorder"/> (recordings),
-/// <see cref="OpponentFinishTimes"/>, <see cref="PlayerReplayShow"/> and <see cref="RaceEventWiring"/>.
+/// <see cref="OpponentFinishTimes"/>, <see cref="MissingOpponents"/>, <see cref="PlayerReplayShow"/>,
+/// <see cref="RecordingLifecycle"/> (the flow's starts and stops) and <see cref="RaceEventWiring"/>.
 /// </summary>
 public sealed partial class RecordingManager : Component
 {
@@ -107,12 +108,15 @@ public sealed partial class RecordingManager : Component
     [NonSerialized] private PlayerRecorder? recorder;
     [NonSerialized] private PlayerReplayShow? replayShow;
     [NonSerialized] private RaceEventWiring? wiring;
+    [NonSerialized] private RecordingLifecycle? lifecycle;
 
     private RaceEventWiring Wiring => wiring ??= new RaceEventWiring(this);
 
     private ReplayCopies Copies => copies ??= new ReplayCopies(this);
 
     private PlayerRecorder Recorder => recorder ??= new PlayerRecorder(this);
+
+    private RecordingLifecycle Lifecycle => lifecycle ??= new RecordingLifecycle(this, Copies, Recorder);
 
     private PlayerReplayShow ReplayShow => replayShow ??= new PlayerReplayShow(this, Copies);
 
@@ -224,7 +228,7 @@ public sealed partial class RecordingManager : Component
         if (GhostTool.instance.Alive())
         {
             Copies.StopListed();
-            StopRecordingsLeftRunning();
+            Lifecycle.StopRecordingsLeftRunning();
         }
         if (instance == this)
         {

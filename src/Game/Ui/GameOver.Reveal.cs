@@ -28,42 +28,7 @@ public sealed partial class GameOver
     private static readonly Vector3 Popped = new(1.8f);
 
     /// <summary>Fills the four rows: the player's at its rank, the opponents fastest first around it.</summary>
-    public void SetRank()
-    {
-        var m = GamePlayUIManager.instance;
-        var manager = RecordingManager.instance;
-        if (!m.Alive() || !manager.Alive())
-        {
-            return;
-        }
-        int r = Math.Clamp(m.playerRank, 1, 4);
-        Log.Info("P_rank " + r);
-        FillRow(r - 1, Picture(contestentTextures, contestentTextures.Length - 1), LocalizationManager.GetLocalizedString(LocalizationKeys.YouText),
-            ResultTexts.TableTime(manager.playerFinishedTime));
-
-        int level = GamePlayUIManager.selectedLevel;
-        var names = ReplayComponents.instance.Alive() ? ReplayComponents.instance.oppNames : [];
-        for (int j = 0; j < 3; j++)
-        {
-            int p = level >= 1 && level <= manager.OpponentsOrder.Length ? manager.OpponentsOrder[level - 1][2 - j] : 0;
-            float time = manager.dec_OpponentFinishedTime[j];
-            int row = j < r - 1 ? j : j + 1;
-            string name = p >= 1 && p <= names.Length ? LocalizationManager.GetLocalizedString(names[p - 1]) : "";
-            // A duration never filled in belongs to an opponent whose recording could not be loaded.
-            FillRow(row, Picture(contestentTextures, p - 1), name, time > 0f ? ResultTexts.TableTime(time) : ResultTexts.MissingTime);
-        }
-    }
-
-    private void FillRow(int row, Engine.Rendering.Texture? picture, string name, string time)
-    {
-        if (opponentIcons[row].Alive())
-        {
-            opponentIcons[row]!.Texture = picture;
-        }
-        SetContent(rankText[row], LocalizationManager.GetLocalizedNumber(row + 1));
-        SetContent(txt_names[row], name);
-        SetContent(txt_finishedTimes[row], time);
-    }
+    public void SetRank() => rankTable.Fill();
 
     // One more character every 0.15 s, the first at once; then the description blinks for as long as the panel lives.
     private IEnumerator TypeHeading()
@@ -159,41 +124,6 @@ public sealed partial class GameOver
         if (PlaySound.instance.Alive())
         {
             PlaySound.instance.playNewRecordSound();
-        }
-    }
-
-    // The reward goes onto the balance at once; the label counts up to it in about fifty frames.
-    private IEnumerator CountCoins()
-    {
-        var m = GamePlayUIManager.instance;
-        if (GamePlayUIManager.WIN_STATUS == GamePlayUIManager.StatusWon && m.Alive())
-        {
-            rewardCoins = m.rewardCoins[Math.Clamp(3 - m.playerRank, 0, m.rewardCoins.Length - 1)];
-        }
-        StoredProgress.TotalCoins += rewardCoins;
-        int n = StoredProgress.TotalCoins;
-        if (n <= 0)
-        {
-            SetContent(totalCoins, LocalizationManager.GetLocalizedNumber(n));
-            yield break;
-        }
-        int step = Math.Max(1, n / 50);
-        int count = 0;
-        var frame = new WaitForSeconds(0.00001f);
-        for (int i = 0; ; i += step)
-        {
-            if (i > n)
-            {
-                SetContent(totalCoins, LocalizationManager.GetLocalizedNumber(n));
-                yield break;
-            }
-            SetContent(totalCoins, LocalizationManager.GetLocalizedNumber(i));
-            count++;
-            yield return frame;
-            if (count % 3 == 0 && PlaySound.instance.Alive())
-            {
-                PlaySound.instance.playScoreSound();
-            }
         }
     }
 

@@ -69,9 +69,20 @@ public sealed partial class GameOver : Component
     /// <summary>Number of times <see cref="setScore"/> ran (the results reveal starts each time).</summary>
     [NonSerialized] public int scoreShown;
 
+    // The collaborators belong to this panel: a copy of the panel makes its own.
+    [NonSerialized] private readonly ResultsRankTable rankTable;
+    [NonSerialized] private readonly ResultsCoinCount coinCount;
+
     [NonSerialized] private bool created;
     [NonSerialized] private bool enabledOnce;
     [NonSerialized] private Action<string>? savedHandler;
+
+    /// <summary>Creates the panel with its collaborators.</summary>
+    public GameOver()
+    {
+        rankTable = new ResultsRankTable(this);
+        coinCount = new ResultsCoinCount(this);
+    }
 
     /// <summary>Builds the rank table, clears the labels, stores the texts and starts the typing and the stars.</summary>
     public void setString(string heading, string description)
@@ -94,7 +105,7 @@ public sealed partial class GameOver : Component
     public void setScore()
     {
         scoreShown++;
-        StartRoutine(CountCoins());
+        StartRoutine(coinCount.CountUp());
     }
 
     /// <summary>The player's run was saved as a ghost: the replay can be offered.</summary>
@@ -178,7 +189,7 @@ public sealed partial class GameOver : Component
         GhostTool.OnSaved += savedHandler;
     }
 
-    private static Texture? Picture(Texture?[] pictures, int index) => index >= 0 && index < pictures.Length ? pictures[index] : null;
+    internal static Texture? Picture(Texture?[] pictures, int index) => index >= 0 && index < pictures.Length ? pictures[index] : null;
 
     private static void Show(GameObject? go, bool shown)
     {
@@ -188,7 +199,7 @@ public sealed partial class GameOver : Component
         }
     }
 
-    private static void SetContent(Text? text, string content)
+    internal static void SetContent(Text? text, string content)
     {
         if (text.Alive())
         {

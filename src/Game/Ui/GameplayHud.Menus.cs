@@ -41,6 +41,7 @@ public static partial class GameplayHud
         MenuButton(row, "Resume", layout.Menus, HudStyle.Go, UiIcons.Play, handler.ResumeTheGame);
         MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameAfterPause);
         MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
+        MenuButton(row, "Settings", layout.Menus, HudStyle.Accent, Menus.MenuIcons.Gear, () => Menus.SettingsPanel.Open(true));
         return menu;
     }
 

@@ -40,7 +40,7 @@ public static class RaceProgressBar
 
         var tracker = new GameObject("TrackTarget").AddComponent<TrackTarget>();
         tracker.playerPathLength = holder.GetComponent<RectTransform>();
-        var colours = HudStyle.Opponents;
+        var colours = Opponents.GhostPalette.Current;
         for (int i = 0; i < tracker.opponentPathIndicator.Length && i < colours.Length; i++)
         {
             tracker.opponentPathIndicator[i] = Marker(holder.Transform, "Opponent" + (i + 1), UiIcons.Portrait(i + 1, colours[i]));

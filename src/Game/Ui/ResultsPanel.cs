@@ -49,6 +49,8 @@ public static class ResultsPanel
         Picture(coins.Transform, "Coin", MiddleLeft, new Vector2(10, 0), new Vector2(40, 40), UiIcons.Coin, Color.White).RaycastTarget = false;
         results.totalCoins = Label(coins.Transform, "Text", "", MiddleLeft, new Vector2(58, 0), new Vector2(230, 50), 32, TextAnchor.MiddleLeft, HudStyle.Gold);
 
+        Race.SplitsSummary.AddTo(card, new Vector2(40, TableTop - 4 * RowHeight + 4));
+
         results.txt_BestStuntScore = Hidden(card, "BestStuntScore");
         results.txt_BestCoinsCollected = Hidden(card, "BestCoinsCollected");
         results.txt_BestBeatTime = Hidden(card, "BestBeatTime");

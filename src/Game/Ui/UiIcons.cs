@@ -94,7 +94,7 @@ public static class UiIcons
         new IconPainter(8, 128).Fill(_ => -1f, p => Mix(top, bottom, p.Y / 128f)));
 
     /// <summary>An opponent's portrait: a helmet on a coloured badge.</summary>
-    public static Texture Portrait(int number, Color colour) => Get("portrait" + number, () => new IconPainter(128, 128)
+    public static Texture Portrait(int number, Color colour) => Get("portrait" + number + colour, () => new IconPainter(128, 128)
         .Fill(Circle(C(64, 64), 62), colour)
         .Fill(Circle(C(64, 64), 54), Mix(colour, Color.White, 0.25f))
         .Fill(Circle(C(64, 70), 36), new Color(0.12f, 0.12f, 0.16f))

@@ -21,7 +21,11 @@ public sealed class WobbleEffect : Component
     protected override void Start()
     {
         actualScale = Transform.LocalScale;
-        ScaleIn();
+        // With reduced motion the button stays still.
+        if (!Settings.Accessibility.ReducedMotion)
+        {
+            ScaleIn();
+        }
     }
 
     private void ScaleIn() =>

@@ -16,7 +16,14 @@ internal sealed class NitroPulse(GamePlayUIManager m)
     public bool Running => running != null;
 
     /// <summary>Starts the pulse unless it runs.</summary>
-    public void Start() => running ??= m.StartRoutine(Pulse());
+    public void Start()
+    {
+        // With reduced motion the button shows without pulsing.
+        if (!Settings.Accessibility.ReducedMotion)
+        {
+            running ??= m.StartRoutine(Pulse());
+        }
+    }
 
     /// <summary>Stops the pulse and every tween on the button, which goes back to scale 1.</summary>
     public void Stop()

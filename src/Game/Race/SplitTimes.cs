@@ -1,0 +1,59 @@
+using GhostTrial.Game.Ghosts;
+using GhostTrial.Game.Localization;
+
+namespace GhostTrial.Game.Race;
+
+/// <summary>
+/// Gaps at a checkpoint: when a recorded body first reached a given x (its samples are seconds since its start,
+/// between two samples the crossing is interpolated), and how the gap to it is written ("+1.42": behind by that much).
+/// </summary>
+public static class SplitTimes
+{
+    /// <summary>
+    /// The body's track of a recording, or null when it has none. The bike's tracked objects end with the body
+    /// (the data carrier comes first), so it is the recording's last track.
+    /// </summary>
+    public static GhostMovementMap? BodyTrack(GhostReplayContainer? recording) =>
+        recording == null || recording.replayCollection.Count == 0 ? null : recording.replayCollection[^1].ghostMovements;
+
+    /// <summary>Seconds from the track's start until it first reached <paramref name="x"/>, or null when it never did.</summary>
+    public static float? Crossing(GhostMovementMap? track, float x)
+    {
+        if (track == null || track.Count == 0)
+        {
+            return null;
+        }
+
+        var keys = track.Keys;
+        var values = track.Values;
+        if (values[0].position.X >= x)
+        {
+            return keys[0];
+        }
+
+        for (int i = 1; i < keys.Length; i++)
+        {
+            float x1 = values[i].position.X;
+            if (x1 >= x)
+            {
+                float x0 = values[i - 1].position.X;
+                float f = x1 > x0 ? (x - x0) / (x1 - x0) : 1f;
+                return keys[i - 1] + (keys[i] - keys[i - 1]) * f;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A gap in seconds as the caption writes it, in the digits of the language in force: "+" behind, "−" ahead,
+    /// two decimals ("+1.42", "−0.05").
+    /// </summary>
+    public static string Gap(float seconds)
+    {
+        int hundredths = (int)MathF.Round(MathF.Abs(seconds) * 100f);
+        string sign = seconds >= 0f || hundredths == 0 ? "+" : "−";
+        return sign + LocalizationManager.GetLocalizedNumber(hundredths / 100) + "."
+            + LocalizationManager.GetLocalizedNumber(hundredths % 100 / 10) + LocalizationManager.GetLocalizedNumber(hundredths % 10);
+    }
+}
