@@ -14,6 +14,7 @@ internal static class AppMain
                                        ride level N headless with the autopilot, print the outcome as JSON;
                                        with --data-dir the outcome is kept in that folder as a played race
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
+          write-levels [--check]       write levels 2..60 from the level catalogue into content/Levels
           opponent-times [--levels N]  print the opponents' durations and order table of levels 1..N (60)
           bench [--window] [--level N] [--frames F]
                                        the game's headless frame cost in a race, its allocation per frame and
@@ -59,6 +60,7 @@ internal static class AppMain
         if (Commands.RideCommand.Matches(rest)) return Commands.RideCommand.Run(rest, Console.Out, Console.Error, keepProgress: NamesDataDir(args));
         if (Commands.BenchCommand.Matches(rest)) return Commands.BenchCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.RecordOpponentsCommand.Matches(rest)) return Commands.RecordOpponentsCommand.Run(rest, Console.Out, Console.Error);
+        if (Commands.WriteLevelsCommand.Matches(rest)) return Commands.WriteLevelsCommand.Run(rest, Console.Out, Console.Error);
         if (Commands.OpponentTimesCommand.Matches(rest)) return Commands.OpponentTimesCommand.Run(rest, Console.Out, Console.Error);
 
         if (rest.Length > 0 && !rest[0].StartsWith('-'))

@@ -60,6 +60,17 @@ public sealed class OpponentTimesCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_opponents_print_the_games_order_table()
+    {
+        Engine.App.SetShippedDataPath(previousShipped);
+        var (code, stdout, stderr) = Run("opponent-times");
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        string table = string.Join(",", Game.Race.OpponentOrders.Load().Select(r => "{" + string.Join(",", r) + "}"));
+        Assert.Equal("Output ={" + table + "};", Lines(stdout)[^1]);
+    }
+
+    [Fact]
     public void Rows_3_2_1_and_2_1_3_print_the_table_text_the_order_table_is_written_in()
     {
         Ship(1, 10f, 20f, 30f);

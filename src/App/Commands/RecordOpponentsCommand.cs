@@ -67,7 +67,7 @@ public static class RecordOpponentsCommand
     }
 
     // The content folder of the repository the command runs in: the folder beside GhostTrial.slnx.
-    private static string? FindContentFolder()
+    internal static string? FindContentFolder()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {

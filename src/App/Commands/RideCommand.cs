@@ -37,7 +37,7 @@ public static class RideCommand
             var parsed = AutopilotSkill.Parse(named);
             if (parsed == null)
             {
-                stderr.WriteLine("ride: unknown skill '" + named + "' (slow, medium, fast, stunt or a number 0..1)");
+                stderr.WriteLine("ride: unknown skill '" + named + "' (novice, slow, medium, fast, stunt or a number 0..1)");
                 return 1;
             }
 

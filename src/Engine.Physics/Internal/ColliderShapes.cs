@@ -18,8 +18,7 @@ internal static class ColliderShapes
             var t = c.Transform;
             if (t.Parent != c.SyncedParent)
             {
-                DetachShapes(c);
-                AttachShapes(c);
+                Rebuild(c);
                 continue;
             }
 
@@ -34,15 +33,13 @@ internal static class ColliderShapes
                 var (relPos, relRot) = RelativePose(c.Owner.Transform, t);
                 if (scale != c.SyncedScale || !Near(relPos, c.SyncedPosition) || !Near(relRot, c.SyncedRotation))
                 {
-                    DetachShapes(c);
-                    AttachShapes(c);
+                    Rebuild(c);
                     continue;
                 }
             }
             else if (scale != c.SyncedScale)
             {
-                DetachShapes(c);
-                AttachShapes(c);
+                Rebuild(c);
                 continue;
             }
             else
@@ -60,6 +57,13 @@ internal static class ColliderShapes
 
             c.SyncedVersion = t.Version;
         }
+    }
+
+    private static void Rebuild(Collider c)
+    {
+        ShapeRebuildCount++;
+        DetachShapes(c);
+        AttachShapes(c);
     }
 
     /// <summary>Gives the colliders below a new or removed body to the body that now owns them.</summary>
@@ -172,7 +176,10 @@ internal static class ColliderShapes
         }
     }
 
-    /// <summary>Pose of a child transform in the frame of an ancestor (or the same) transform.</summary>
+    /// <summary>Pose of a child transform in the frame of an ancestor (or the same) transform, in world units.
+    /// Composed from the local poses between the two rather than from world poses, so it does not carry the
+    /// rounding of large world coordinates: a collider that has not moved on its body gets the same pose
+    /// bit for bit wherever the body is.</summary>
     private static (Vector3 Position, Quaternion Rotation) RelativePose(Transform frame, Transform child)
     {
         if (frame == child)
@@ -180,8 +187,15 @@ internal static class ColliderShapes
             return (Vector3.Zero, Quaternion.Identity);
         }
 
-        Quaternion inverse = Quaternion.Inverse(frame.Rotation);
-        return (Vector3.Transform(child.Position - frame.Position, inverse), Quaternion.Normalize(inverse * child.Rotation));
+        Vector3 position = child.LocalPosition;
+        Quaternion rotation = child.LocalRotation;
+        for (var t = child.Parent; t != null && t != frame; t = t.Parent)
+        {
+            position = t.LocalPosition + Vector3.Transform(t.LocalScale * position, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
+        }
+
+        return (frame.LossyScale * position, Quaternion.Normalize(rotation));
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;

@@ -52,6 +52,9 @@ internal static partial class PhysicsWorld
     /// <summary>Number of completed steps since the last reset.</summary>
     public static long StepCount { get; private set; }
 
+    /// <summary>Colliders whose shapes were rebuilt because they moved, re-parented or re-scaled (for tests and benchmarks).</summary>
+    internal static long ShapeRebuildCount { get; set; }
+
     public static int BodyCount => bodies.Count;
 
     public static int ColliderCount => colliders.Count;
@@ -81,6 +84,7 @@ internal static partial class PhysicsWorld
         nextColliderId = 0;
         rebuildPending = false;
         StepCount = 0;
+        ShapeRebuildCount = 0;
     }
 
     public static void SceneUnloading() => rebuildPending = true;

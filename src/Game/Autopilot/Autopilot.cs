@@ -28,6 +28,8 @@ public sealed class Autopilot : Component
     private float flipTurned;
     private float lastAngle;
     private bool wasInAir;
+    private Lean held;
+    private int heldSteps;
 
     private enum Lean
     {
@@ -100,12 +102,26 @@ public sealed class Autopilot : Component
         pending[pendingHead] = command;
         int due = (pendingHead - delay + pending.Length) % pending.Length;
         pendingHead = (pendingHead + 1) % pending.Length;
-        Apply(pending[due]);
+        Apply(HoldTaps(pending[due]));
         if (bike.Alive() && bike.body.Alive() && BikeController.isControllable && !BodyTrigger.finish)
         {
             // Platforms and locks set the pedals themselves where they need waiting or creeping.
             objects.Steer(bike, bike.body);
         }
+    }
+
+    // A pressed lean key stays down for the skill's shortest tap before it is let go or switched.
+    private Command HoldTaps(Command c)
+    {
+        if (held != Lean.None && c.Lean != held && heldSteps < Skill.MinLeanSteps)
+        {
+            heldSteps++;
+            return c with { Lean = held };
+        }
+
+        heldSteps = c.Lean == held ? heldSteps + 1 : 1;
+        held = c.Lean;
+        return c;
     }
 
     private Command Decide(BikeController bike, Rigidbody body)
@@ -137,7 +153,7 @@ public sealed class Autopilot : Component
         if (!inAir)
         {
             // A gap or a hazard ahead wants all the speed the bike has, whatever the rider's usual pace.
-            throttle |= GapAhead(p, v.X) && v.X < 24f;
+            throttle |= GapAhead(p, v.X, Skill.SightRange) && v.X < 24f;
             target = SlopeUnder(bike, p);
             horizon = 0.35f;
             if (pitch - target > 14f && spin > -60f)
@@ -148,7 +164,7 @@ public sealed class Autopilot : Component
         }
         else
         {
-            var (time, slope) = PredictLanding(p, v);
+            var (time, slope) = PredictLanding(p, v, Skill.SightRange);
             if (Skill.Flips && !flipping && time > 1.15f && MathF.Abs(pitch) < 35f && flipTurned == 0f)
             {
                 flipping = true;
@@ -187,9 +203,9 @@ public sealed class Autopilot : Component
     }
 
     // Whether the ground within the next second or so of riding drops away (a pit) or is a hazard.
-    private static bool GapAhead(Vector3 p, float speed)
+    private static bool GapAhead(Vector3 p, float speed, float sight)
     {
-        float reach = Math.Clamp(speed * 1.1f, 4f, 22f);
+        float reach = MathF.Min(Math.Clamp(speed * 1.1f, 4f, 22f), sight);
         if (!GroundAt(p.X, p.Y + 1f, out var here))
         {
             return false;
@@ -221,14 +237,21 @@ public sealed class Autopilot : Component
     }
 
     // Follows the chassis' flight until it meets the ground: the time it takes and the slope there.
-    private static (float Time, float Slope) PredictLanding(Vector3 p, Vector3 v)
+    // Beyond the sight range the landing is guessed flat, half a second ahead.
+    private static (float Time, float Slope) PredictLanding(Vector3 p, Vector3 v, float sight)
     {
+        float startX = p.X;
         const float step = 0.04f;
         Vector3 g = Physics.Gravity;
         Vector3 pos = p + new Vector3(0f, -0.8f, 0f);
         for (float t = 0f; t < 3f; t += step)
         {
             Vector3 next = pos + (v * step) + (0.5f * g * step * step);
+            if (MathF.Abs(next.X - startX) > sight)
+            {
+                return (MathF.Max(t, 0.5f), 0f);
+            }
+
             v += g * step;
             Vector3 seg = next - pos;
             float len = seg.Length();

@@ -36,6 +36,18 @@ public sealed record AutopilotSkill
     /// <summary>Random wobble of the angle it aims for (degrees), drawn from the ride's seed.</summary>
     public float Wobble { get; init; } = 1.5f;
 
+    /// <summary>Fewest fixed steps a lean key stays down once pressed (a keyboard player's shortest tap).</summary>
+    public int MinLeanSteps { get; init; }
+
+    /// <summary>How far ahead (m) it sees the course: a player sees no further than the screen.</summary>
+    public float SightRange { get; init; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// A new keyboard player: keys fully on or off, a fifth of a second between seeing and acting, lean
+    /// taps of at least a tenth of a second, nothing seen beyond the screen's right edge, a modest pace.
+    /// </summary>
+    public static AutopilotSkill Novice { get; } = new() { Name = "novice", TopSpeed = 8.5f, SpinTolerance = 45f, MaxSpin = 150f, Deadband = 5f, ReactionSteps = 10, Risk = 0.1f, Wobble = 3f, MinLeanSteps = 5, SightRange = 14f };
+
     /// <summary>A slow, careful rider.</summary>
     public static AutopilotSkill Slow { get; } = new() { Name = "slow", TopSpeed = 10.5f, SpinTolerance = 40f, MaxSpin = 160f, Deadband = 4f, ReactionSteps = 4, Risk = 0.2f, Wobble = 2.5f };
 
@@ -48,7 +60,7 @@ public sealed record AutopilotSkill
     /// <summary>The fast rider, flipping where it can.</summary>
     public static AutopilotSkill Stunt { get; } = Fast with { Name = "stunt", Flips = true };
 
-    /// <summary>A skill by name ("slow", "medium", "fast", "stunt") or by a number 0..1 between slow and fast.</summary>
+    /// <summary>A skill by name ("novice", "slow", "medium", "fast", "stunt") or by a number 0..1 between slow and fast.</summary>
     public static AutopilotSkill? Parse(string text)
     {
         switch (text.ToLowerInvariant())
@@ -61,6 +73,8 @@ public sealed record AutopilotSkill
                 return Fast;
             case "stunt":
                 return Stunt;
+            case "novice":
+                return Novice;
         }
 
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0f || t > 1f)

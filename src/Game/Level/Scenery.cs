@@ -49,10 +49,7 @@ public static class Scenery
             Prop(scenery, "Knoll", hillMesh, hills, new Vector3(x, -3f, 28f + (float)rng.NextDouble() * 6f), new Vector3(12f + (float)rng.NextDouble() * 8f, 5f + (float)rng.NextDouble() * 3f, 6f));
         }
 
-        var trunk = new Material("Trunk", new Color(0.36f, 0.24f, 0.14f));
-        var leaves = new Material("Leaves", Color.Lerp(theme.Hills, new Color(0.1f, 0.35f, 0.12f), 0.5f));
-        var trunkMesh = Mesh.CreateCylinder(0.18f, 2.2f, 8);
-        var crownMesh = Mesh.CreateSphere(1.1f, 8, 12);
+        var props = new SceneryProps(theme);
         n = 0;
         for (float x = start + 10f; x < end && n < MaxPropsPerRow; x += (9f + (float)rng.NextDouble() * 12f) * spread, n++)
         {
@@ -63,8 +60,7 @@ public static class Scenery
             }
 
             float z = 7f + (float)rng.NextDouble() * 5f;
-            Prop(scenery, "Trunk", trunkMesh, trunk, new Vector3(x, y + 1.1f, z), Vector3.One);
-            Prop(scenery, "Crown", crownMesh, leaves, new Vector3(x, y + 2.8f, z), new Vector3(1f, 1.15f, 1f) * (0.8f + (float)rng.NextDouble() * 0.5f));
+            props.Place(scenery, new Vector3(x, y, z), 0.8f + (float)rng.NextDouble() * 0.5f);
         }
 
         return scenery;
@@ -112,7 +108,7 @@ public static class Scenery
         }
     }
 
-    private static GameObject Prop(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    internal static GameObject Prop(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

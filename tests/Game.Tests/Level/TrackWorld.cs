@@ -34,6 +34,11 @@ internal sealed class TrackWorld : IDisposable
             File.WriteAllText(path, levelJson);
             LevelLibrary.Use(Level, path);
         }
+        else
+        {
+            // Level 2 is a designed level now: the slot plays the test track on purpose.
+            LevelLibrary.Use(Level, LevelFile.ShippedPath(LevelLibrary.FallbackFile));
+        }
 
         Host = new HeadlessHost(FrameTime);
     }

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using GhostTrial.Game.Level.Data;
+
+namespace GhostTrial.Game.Level.Authoring;
+
+/// <summary>Writes level data as a level file: one piece, zone or row of coins a line, defaults left out.</summary>
+public static class LevelJson
+{
+    /// <summary>The level file text, with a leading comment.</summary>
+    public static string Write(LevelData d, string comment)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        foreach (var line in comment.Split('\n'))
+        {
+            sb.Append("  // ").Append(line).Append('\n');
+        }
+
+        sb.Append("  \"name\": \"").Append(d.Name).Append("\",\n");
+        sb.Append("  \"theme\": \"").Append(d.Theme).Append("\",\n");
+        sb.Append("  \"length\": ").Append(N(d.Length)).Append(",\n");
+        sb.Append("  \"coinCount\": ").Append(d.CoinCount.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        sb.Append("  \"spawn\": ").Append(P(d.Spawn)).Append(",\n");
+        List("pieces", d.Pieces.Select(Piece));
+        List("checkpoints", d.Checkpoints.Select(c => "{ " + Zone(c) + ", \"tag\": \"" + c.Tag + "\", \"respawn\": " + P(c.Respawn) + " }"));
+        var rows = d.Coins.Chunk(5).Select(r => string.Join(", ", r.Select(P)));
+        sb.Append("  \"coins\": [\n    ").Append(string.Join(",\n    ", rows)).Append("\n  ],\n");
+        List("speedZones", d.SpeedZones.Select(Speed));
+        List("cameraZones", d.CameraZones.Select(c => "{ " + Zone(c) + $", \"duration\": {N(c.Duration)}, \"timeScale\": {N(c.TimeScale)}, \"cameraX\": {N(c.CameraX)}, \"cameraY\": {N(c.CameraY)}, \"cameraZ\": {N(c.CameraZ)} }}"));
+        sb.Append("  \"finish\": { ").Append(Zone(d.Finish!)).Append(" }\n");
+        sb.Append("}\n");
+        return sb.ToString();
+
+        void List(string name, IEnumerable<string> items)
+        {
+            var all = items.ToList();
+            if (all.Count == 0)
+            {
+                return;
+            }
+
+            sb.Append("  \"").Append(name).Append("\": [\n    ").Append(string.Join(",\n    ", all)).Append("\n  ],\n");
+        }
+    }
+
+    private static string Piece(PieceData p)
+    {
+        var sb = new StringBuilder("{ \"shape\": \"").Append(p.Shape == PieceShape.Wedge ? "wedge" : "box").Append('"');
+        sb.Append(", \"x\": ").Append(N(p.X)).Append(", \"y\": ").Append(N(p.Y)).Append(", \"width\": ").Append(N(p.Width)).Append(", \"height\": ").Append(N(p.Height));
+        if (p.Mirrored)
+        {
+            sb.Append(", \"mirrored\": true");
+        }
+
+        if (p.Tag != GameTags.Ground)
+        {
+            sb.Append(", \"tag\": \"").Append(p.Tag).Append('"');
+        }
+
+        if (p.Color != null)
+        {
+            sb.Append(", \"color\": \"").Append(p.Color).Append('"');
+        }
+
+        return sb.Append(" }").ToString();
+    }
+
+    private static string Speed(SpeedZoneData z)
+    {
+        var sb = new StringBuilder("{ ").Append(Zone(z));
+        if (z.EnableSpeed)
+        {
+            sb.Append(", \"enableSpeed\": true, \"speed\": ").Append(N(z.Speed));
+        }
+
+        if (z.DisableSpeed)
+        {
+            sb.Append(", \"disableSpeed\": true");
+        }
+
+        if (z.EnableZoomEffect)
+        {
+            sb.Append(", \"enableZoomEffect\": true, \"zoomValue\": ").Append(N(z.ZoomValue));
+        }
+
+        return sb.Append(" }").ToString();
+    }
+
+    private static string Zone(ZoneData z) => $"\"x\": {N(z.X)}, \"y\": {N(z.Y)}, \"width\": {N(z.Width)}, \"height\": {N(z.Height)}";
+
+    private static string P(Point2 p) => $"{{ \"x\": {N(p.X)}, \"y\": {N(p.Y)} }}";
+
+    private static string N(float v) => MathF.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);
+}
