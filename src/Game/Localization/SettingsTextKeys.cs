@@ -23,11 +23,12 @@ public static class SettingsTextKeys
     public const string Standard = "standard_text";
     public const string ColourBlind = "colour_blind_text";
     public const string ReducedMotion = "reduced_motion_text";
+    public const string TextSize = "text_size_text";
 
     /// <summary>Every key of the screen.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Settings, Music, Effects, Fullscreen, FrameCap, VSync, Antialias, Controls, Ads, Restart, PressKey, KeyReserved,
-        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind, ReducedMotion,
+        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind, ReducedMotion, TextSize,
     ];
 }

@@ -50,6 +50,7 @@ public static class SettingsPanel
         {
             Row(screen, card, "Controls", SettingsTextKeys.Controls, ref y, () => LocalizationManager.GetLocalizedString(StoredProgress.ControlMode == 1 ? LocalizationKeys.TiltControls : LocalizationKeys.TouchControls),
                 () => StoredProgress.ControlMode = StoredProgress.ControlMode == 1 ? 0 : 1);
+            Row(screen, card, "TextScale", SettingsTextKeys.TextSize, ref y, () => LocalizationManager.GetLocalizedNumber(TextScale.Percent) + "%", () => TextScale.Percent = DisplaySettings.Next(TextScale.Choices, TextScale.Percent));
             Row(screen, card, "Language", LocalizationKeys.LanguageText, ref y, () => "›", () =>
             {
                 screen.Close();
@@ -76,7 +77,7 @@ public static class SettingsPanel
         // Accessibility, below the keys.
         y -= 2 * RowStep;
         Toggle(screen, card, "ReducedMotion", SettingsTextKeys.ReducedMotion, y - RowStep, () => SettingsLabels.OnOff(Accessibility.ReducedMotion), () => Accessibility.ReducedMotion = !Accessibility.ReducedMotion);
-        Label(card, "GhostColoursLabel", LocalizationManager.GetLocalizedString(SettingsTextKeys.GhostColours), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
+        Label(card, "GhostColoursLabel", LocalizationManager.GetLocalizedString(SettingsTextKeys.GhostColours), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre).ShrinkToFit = true;
         var colours = MenuKit.TextButton(card, "GhostColours", "", Centre, new Vector2(358, y), new Vector2(260, 50), HudStyle.Accent, null, null, fontSize: 26);
         colours.OnClick.AddListener(() =>
         {
@@ -94,7 +95,7 @@ public static class SettingsPanel
     // A setting of the right column: its name, and a wide button that shows and changes its value.
     private static void Toggle(SettingsScreen screen, Transform card, string name, string key, float y, Func<string> value, Action change)
     {
-        Label(card, name + "Label", LocalizationManager.GetLocalizedString(key), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
+        Label(card, name + "Label", LocalizationManager.GetLocalizedString(key), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre).ShrinkToFit = true;
         var button = MenuKit.TextButton(card, name, "", Centre, new Vector2(358, y), new Vector2(260, 46), HudStyle.Accent, null, null, fontSize: 26);
         button.OnClick.AddListener(() =>
         {
@@ -113,7 +114,7 @@ public static class SettingsPanel
 
     private static void Row(SettingsScreen screen, Transform card, string name, string key, ref float y, Func<string> value, Action change)
     {
-        Label(card, name + "Label", LocalizationManager.GetLocalizedString(key), Centre, new Vector2(-355, y), new Vector2(250, 50), 28, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
+        Label(card, name + "Label", LocalizationManager.GetLocalizedString(key), Centre, new Vector2(-355, y), new Vector2(250, 50), 28, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre).ShrinkToFit = true;
         var button = MenuKit.TextButton(card, name, "", Centre, new Vector2(-120, y), ValueSize, HudStyle.Accent, null, null, fontSize: 26);
         var label = MenuKit.LabelOf(button)!;
         button.OnClick.AddListener(() =>
@@ -127,7 +128,7 @@ public static class SettingsPanel
 
     private static void KeyRow(SettingsScreen screen, Transform card, ControlAction action, float y)
     {
-        Label(card, action + "Label", SettingsLabels.Action(action), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre);
+        Label(card, action + "Label", SettingsLabels.Action(action), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre).ShrinkToFit = true;
         for (int slot = 0; slot < KeyBindings.Slots; slot++)
         {
             int s = slot;

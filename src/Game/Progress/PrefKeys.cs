@@ -68,6 +68,9 @@ public static class PrefKeys
     /// <summary>int: 1 decoration motion is left out (field-of-view easing, pulsing and shaking buttons), 0 it plays. Absent: 0.</summary>
     public const string ReducedMotion = "ReducedMotion";
 
+    /// <summary>int: size of the HUD's and menus' texts in percent of their designed size: 100, 115 or 130. Absent: 100.</summary>
+    public const string TextScale = "TextScale";
+
     /// <summary>int: 1 the window fills the monitor, 0 windowed. Absent: 0.</summary>
     public const string Fullscreen = "Fullscreen";
 

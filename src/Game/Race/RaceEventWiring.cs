@@ -38,7 +38,15 @@ internal sealed class RaceEventWiring(RecordingManager m)
         LoadingBar.OnLoadingCompleted -= m.On_Loading_Completed;
     }
 
-    private static void OnGhostSaved(string name) => Log.Info(name + " is saved");
+    private void OnGhostSaved(string name)
+    {
+        Log.Info(name + " is saved");
+        // The player's file is saved after a finish only: a faster one becomes the level's best run beside it.
+        if (name == m._playerFileName && !m.isOpponentRecording)
+        {
+            BestRunStore.Offer(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name, m.selectedLevel, m.playerFinishedTime);
+        }
+    }
 
     private static void On_Player_Dead()
     {

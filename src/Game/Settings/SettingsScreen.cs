@@ -52,6 +52,8 @@ public sealed class SettingsScreen : Component
     public void Track(Text label, Func<string> value)
     {
         values.Add((label, value));
+        // A larger text size must not push a value out of its button.
+        label.ShrinkToFit = true;
         label.Content = value();
     }
 

@@ -96,7 +96,7 @@ public static class UiFactory
         Place(go, anchor, position, size, pivot);
         var text = go.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = fontSize;
+        text.FontSize = Settings.TextScale.Apply(fontSize);
         text.Alignment = alignment;
         text.Color = color;
         return text;
@@ -109,7 +109,7 @@ public static class UiFactory
         go.AddComponent<RectTransform>().Stretch();
         var text = go.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = fontSize;
+        text.FontSize = Settings.TextScale.Apply(fontSize);
         text.Alignment = alignment;
         text.Color = color;
         return text;

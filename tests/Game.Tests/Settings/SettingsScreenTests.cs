@@ -78,6 +78,9 @@ public sealed class SettingsScreenTests
     [InlineData("Antialias", "ON")]
     [InlineData("Ads", "OFF")]
     [InlineData("Controls", "Tilt Controls")]
+    [InlineData("TextScale", "115%")]
+    [InlineData("GhostColours", "Colour-blind")]
+    [InlineData("ReducedMotion", "ON")]
     public void Each_setting_steps_on_a_press_with_the_keyboard_and_is_stored(string row, string shown)
     {
         using var world = new MenuWorld();
@@ -107,6 +110,9 @@ public sealed class SettingsScreenTests
             "FrameCap" => DisplaySettings.FrameRateCap.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "Antialias" => Prefs.GetString(PrefKeys.Antialias) == "on" ? "ON" : "?",
             "Ads" => StoredProgress.AdsOff ? "OFF" : "ON",
+            "TextScale" => TextScale.Percent == 115 && TextScale.Apply(20) == 23 ? "115%" : "?",
+            "GhostColours" => GhostTrial.Game.Opponents.GhostPalette.ColourBlindChosen ? "Colour-blind" : "?",
+            "ReducedMotion" => Accessibility.ReducedMotion ? "ON" : "OFF",
             _ => StoredProgress.ControlMode == 1 ? "Tilt Controls" : "?",
         });
     }
