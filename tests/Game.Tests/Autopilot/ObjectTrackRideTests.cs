@@ -15,7 +15,10 @@ public sealed class ObjectTrackRideTests : IDisposable
 
     public void Dispose()
     {
+        // The rides point both data folders into this test's folder, which goes now: later tests must
+        // find the real shipped folder again.
         App.SetPersistentDataPath(null);
+        App.SetShippedDataPath(null);
         ClassState.ResetAll();
         if (Directory.Exists(persistent))
         {
