@@ -44,9 +44,13 @@ public sealed class AdsHandlerTests
         game.Host.StepSeconds(1.2f);
         game.World.Click("Play");
         Assert.True(game.World.Reach(SceneNames.AreaScene, 5));
-        game.Host.Step();
-        Assert.True(game.Overlay.isCheckingNetInProgress);
-        game.DeliverConnectivityAnswer();
+        // The strip asks for its banner when it starts. A refused connection can be answered within the
+        // frame it was asked in, so the test waits for either the running check or its answer.
+        Assert.True(game.Host.RunUntil(() => game.Overlay.isCheckingNetInProgress || game.AlertShowing, 30));
+        if (game.Overlay.isCheckingNetInProgress)
+        {
+            game.DeliverConnectivityAnswer();
+        }
 
         Assert.True(game.AlertShowing);
         Assert.False(game.Overlay.isCheckingNetInProgress);
