@@ -87,7 +87,7 @@ public sealed partial class BikeController
         {
             drive.ReadInput();
             flips.Detect();
-            Ride();
+            drive.Ride(effects, balance);
         }
         else
         {
@@ -115,32 +115,6 @@ public sealed partial class BikeController
 
         crashSequence.Check();
         recording.WriteCarrier();
-    }
-
-    private void Ride()
-    {
-        var rear = RearWheelBody;
-        if (!body.Alive() || rear == null)
-        {
-            return;
-        }
-
-        float dt = Time.FixedDeltaTime;
-        localVel = body.Transform.InverseTransformDirection(body.Velocity);
-        switch (drive.Pedals(body, rear, dt))
-        {
-            case BikeDrive.Pedal.HardBrake:
-                return;
-            case BikeDrive.Pedal.Torqued:
-                effects.TyresUnderPower(rear);
-                break;
-            default:
-                effects.TyresIdle();
-                break;
-        }
-
-        drive.Lean(body, dt);
-        balance.ProbeGround(body, rear);
     }
 
     private void OnLoadingCompleted() => SetBodyKinematic(false);

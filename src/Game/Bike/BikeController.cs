@@ -12,7 +12,8 @@ namespace GhostTrial.Game.Bike;
 /// its collaborators: drive and lean (<see cref="BikeDrive"/>), ground probe and balance
 /// (<see cref="BikeBalance"/>), flips (<see cref="BikeFlips"/>), the crash (<see cref="BikeCrash"/>), the
 /// respawn (<see cref="BikeRespawn"/>), effects (<see cref="BikeEffects"/>), what the recording sees
-/// (<see cref="BikeRecordingLink"/>) and the wait for the race (<see cref="BikeStartFreeze"/>).
+/// (<see cref="BikeRecordingLink"/>), the wait for the race (<see cref="BikeStartFreeze"/>) and a platform's
+/// hold on the rear wheel (<see cref="BikeRearWheelHold"/>).
 /// </summary>
 public sealed partial class BikeController : Component
 {
@@ -187,6 +188,7 @@ public sealed partial class BikeController : Component
         effects = new BikeEffects(this);
         recording = new BikeRecordingLink(this);
         startFreeze = new BikeStartFreeze(this);
+        wheelHold = new BikeRearWheelHold(this);
     }
 
     /// <summary>Raised after a checkpoint respawn has restored control.</summary>

@@ -57,6 +57,34 @@ internal sealed class BikeDrive
         }
     }
 
+    /// <summary>One controlled fixed step: drive or brake the rear wheel, tyre effects, lean the chassis and probe the ground.</summary>
+    public void Ride(BikeEffects effects, BikeBalance balance)
+    {
+        var body = bike.body;
+        var rear = bike.RearWheelBody;
+        if (!body.Alive() || rear == null)
+        {
+            return;
+        }
+
+        float dt = Time.FixedDeltaTime;
+        bike.localVel = body.Transform.InverseTransformDirection(body.Velocity);
+        switch (Pedals(body, rear, dt))
+        {
+            case Pedal.HardBrake:
+                return;
+            case Pedal.Torqued:
+                effects.TyresUnderPower(rear);
+                break;
+            default:
+                effects.TyresIdle();
+                break;
+        }
+
+        Lean(body, dt);
+        balance.ProbeGround(body, rear);
+    }
+
     /// <summary>One fixed step of drive or brake on the rear wheel.</summary>
     public Pedal Pedals(Rigidbody body, Rigidbody rear, float dt)
     {
