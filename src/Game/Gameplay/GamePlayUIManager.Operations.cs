@@ -9,33 +9,10 @@ namespace GhostTrial.Game.Gameplay;
 // The referee's operations and engine callbacks, each handed to the collaborator that owns its concern.
 public sealed partial class GamePlayUIManager
 {
-    [NonSerialized] private readonly HudPanels panels;
-    [NonSerialized] private readonly HudLabels labels;
-    [NonSerialized] private readonly HudControls controls;
-    [NonSerialized] private readonly BoostGauge boost;
-    [NonSerialized] private readonly NitroPulse pulse;
-    [NonSerialized] private readonly DoorFrames doors;
-    [NonSerialized] private readonly ReplayOverlay replay;
-    [NonSerialized] private readonly WinPresentation win;
-    [NonSerialized] private readonly RaceOutcome outcome;
-    [NonSerialized] private readonly RaceInterruptions interruptions;
-    [NonSerialized] private readonly RaceStart start;
+    [NonSerialized] private readonly RefereeCrew crew;
 
     /// <summary>A referee with its collaborators; the scene builder sets its widgets.</summary>
-    public GamePlayUIManager()
-    {
-        panels = new HudPanels(this);
-        labels = new HudLabels(this);
-        controls = new HudControls(this);
-        pulse = new NitroPulse(this);
-        boost = new BoostGauge(this);
-        doors = new DoorFrames(this);
-        replay = new ReplayOverlay(this, panels, doors);
-        win = new WinPresentation(this);
-        outcome = new RaceOutcome(this, panels, win);
-        interruptions = new RaceInterruptions(this, panels);
-        start = new RaceStart(this, panels, labels, controls, boost, doors, replay);
-    }
+    public GamePlayUIManager() => crew = new RefereeCrew(this);
 
     /// <summary>0-based slot of the level on the selection strip.</summary>
     public static int SlotIndex => ScrollLevel.index;
@@ -47,24 +24,24 @@ public sealed partial class GamePlayUIManager
     public static bool IsTiltControl => StoredProgress.ControlMode == 1;
 
     /// <summary>Rest position of the fill-up icon, recorded when first enabled.</summary>
-    public Vector3 nitroFillUpActualPosition => boost.RestPosition;
+    public Vector3 nitroFillUpActualPosition => crew.Boost.RestPosition;
 
     /// <summary>Rest scale of the fill-up icon, recorded when first enabled.</summary>
-    public Vector3 nitroFillUpActualScaleValue => boost.RestScale;
+    public Vector3 nitroFillUpActualScaleValue => crew.Boost.RestScale;
 
     // Race start and outcome.
 
     /// <summary>Help screen's close control: the race starts.</summary>
-    public void setDeactiveHelpScreen() => start.DismissHelp();
+    public void setDeactiveHelpScreen() => crew.Start.DismissHelp();
 
     /// <summary>The finish was reached: the run is timed, ranked and stored, and the results shown.</summary>
-    public void ShowGameWinALert() => outcome.Finish();
+    public void ShowGameWinALert() => crew.Outcome.Finish();
 
     /// <summary>The level was skipped after a rewarded ad: it counts as third place and the next level loads.</summary>
-    public void ShowGameWinALertReward() => outcome.SkipAfterReward();
+    public void ShowGameWinALertReward() => crew.Outcome.SkipAfterReward();
 
     /// <summary>The bike crashed: after <see cref="delayForCrashedAlert"/> the run is lost, unless an outcome came first.</summary>
-    public void ShowGameLost() => StartRoutine(outcome.CrashLoss());
+    public void ShowGameLost() => StartRoutine(crew.Outcome.CrashLoss());
 
     /// <summary>Bound control: raises <see cref="OnLevelCompleted"/>.</summary>
     public void LevelCompleted() => OnLevelCompleted?.Invoke();
@@ -75,28 +52,28 @@ public sealed partial class GamePlayUIManager
     // Panels, pause and restarts.
 
     /// <summary>Shows (and starts) or hides the in-race HUD; the menus and the backdrop are hidden either way.</summary>
-    public void SetActiveGamePlayInterface(bool status) => panels.SetInterface(status);
+    public void SetActiveGamePlayInterface(bool status) => crew.Panels.SetInterface(status);
 
     /// <summary>Hides the backdrop and the loading panel.</summary>
-    public void DisableResponseAlerts() => panels.HideAlerts();
+    public void DisableResponseAlerts() => crew.Panels.HideAlerts();
 
     /// <summary>Shows the pause menu over the race and stops the race clock.</summary>
-    public void PauseTheGame() => interruptions.Pause();
+    public void PauseTheGame() => crew.Interruptions.Pause();
 
     /// <summary>An ad took over the screen during the race: the game pauses at once.</summary>
-    public void OnAdLaunched() => interruptions.AdLaunched();
+    public void OnAdLaunched() => crew.Interruptions.AdLaunched();
 
     /// <summary>Restart from the results or lose screen: raises <see cref="OnRestartGame"/> before the reload.</summary>
     public void GameRestarted()
     {
-        panels.HideAlerts();
+        crew.Panels.HideAlerts();
         OnRestartGame?.Invoke();
     }
 
     /// <summary>Restart from the pause menu: raises <see cref="OnRestartGameAfterPause"/> before the reload.</summary>
     public void GameRestartedAfterPause()
     {
-        panels.HideAlerts();
+        crew.Panels.HideAlerts();
         OnRestartGameAfterPause?.Invoke();
     }
 
@@ -107,7 +84,7 @@ public sealed partial class GamePlayUIManager
     public void LoadedNextLevel() => OnLoadedNextLevel?.Invoke();
 
     /// <summary>Lose screen's checkpoint control: the bike comes back at the respawn point and the race goes on.</summary>
-    public void restartFromCheckPoint() => interruptions.RestartFromCheckPoint();
+    public void restartFromCheckPoint() => crew.Interruptions.RestartFromCheckPoint();
 
     /// <summary>Lose screen's control that puts the level objects back to their checkpoint state.</summary>
     public void restartFromCP_Replay()
@@ -133,43 +110,43 @@ public sealed partial class GamePlayUIManager
     // Effects.
 
     /// <summary>Boost button: fires the boost built up by landed flips.</summary>
-    public void EnableBoost() => boost.Fire();
+    public void EnableBoost() => crew.Boost.Fire();
 
     /// <summary>One landed flip's fill-up of the gauge (a routine; the bike runs it on its own object).</summary>
-    public System.Collections.IEnumerator BoostUp() => boost.FillUp();
+    public System.Collections.IEnumerator BoostUp() => crew.Boost.FillUp();
 
     /// <summary>The gauge's value tweens write each value into the gauge.</summary>
-    public void tweenOnUpdateCallBack(float newValue) => boost.SetFill(newValue);
+    public void tweenOnUpdateCallBack(float newValue) => crew.Boost.SetFill(newValue);
 
     /// <summary>Starts the boost button's pulse unless it runs.</summary>
-    public void StartScalingEffect() => pulse.Start();
+    public void StartScalingEffect() => crew.Pulse.Start();
 
     /// <summary>Stops the pulse and puts the boost button back to its size.</summary>
-    public void StopScalingEffect() => pulse.Stop();
+    public void StopScalingEffect() => crew.Pulse.Stop();
 
     /// <summary>Shows or hides both door frames.</summary>
-    public void DoorsSetActive(bool status) => doors.SetActive(status);
+    public void DoorsSetActive(bool status) => crew.Doors.SetActive(status);
 
     /// <summary>Slides both frames to the screen centre.</summary>
-    public void closeDoor() => doors.Close();
+    public void closeDoor() => crew.Doors.Close();
 
     /// <summary>Slides both frames off screen, sideways or up and down.</summary>
-    public void openDoor() => doors.Open();
+    public void openDoor() => crew.Doors.Open();
 
     /// <summary>Bound control: the doors close and open again.</summary>
-    public void close_Opendoor() => StartRoutine(doors.CloseAndOpen());
+    public void close_Opendoor() => StartRoutine(crew.Doors.CloseAndOpen());
 
     /// <summary>Results screen's replay button: the player's run is shown again with the opponents.</summary>
-    public void ShowPlayerReply() => replay.Show();
+    public void ShowPlayerReply() => crew.Replay.Show();
 
     /// <summary>Replay overlay's cancel button.</summary>
-    public void CancelPlayerReply() => replay.Cancel();
+    public void CancelPlayerReply() => crew.Replay.Cancel();
 
     /// <summary>The player's replay started: the HUD steps aside behind the doors.</summary>
-    public void On_PlayerReplay_Started() => replay.Started();
+    public void On_PlayerReplay_Started() => crew.Replay.Started();
 
     /// <summary>The player's replay ran out.</summary>
-    public void On_PlayerReplay_Finished() => replay.Finished();
+    public void On_PlayerReplay_Finished() => crew.Replay.Finished();
 
     // Events the collaborators raise at their step of a sequence.
 
@@ -182,31 +159,27 @@ public sealed partial class GamePlayUIManager
     // Engine callbacks.
 
     /// <inheritdoc />
-    protected override void Awake() => start.Reset();
+    protected override void Awake() => crew.Start.Reset();
 
     /// <inheritdoc />
-    protected override void OnEnable() => start.Enable();
+    protected override void OnEnable() => crew.Start.Enable();
 
     /// <inheritdoc />
-    protected override void Start() => start.FindCamera();
+    protected override void Start() => crew.Start.FindCamera();
 
     /// <inheritdoc />
-    protected override void Update()
-    {
-        labels.Refresh();
-        controls.Update();
-    }
+    protected override void Update() => crew.Update();
 
     /// <inheritdoc />
-    protected override void FixedUpdate() => controls.FixedUpdate(Time.FixedDeltaTime);
+    protected override void FixedUpdate() => crew.Controls.FixedUpdate(Time.FixedDeltaTime);
 
     /// <inheritdoc />
-    protected override void LateUpdate() => win.LateUpdate(Time.DeltaTime);
+    protected override void LateUpdate() => crew.Win.LateUpdate(Time.DeltaTime);
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        start.Disable();
+        crew.Start.Disable();
         if (instance == this)
         {
             instance = null;
