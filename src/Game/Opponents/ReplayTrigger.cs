@@ -1,6 +1,7 @@
 using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
 using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Sound;
 
 namespace GhostTrial.Game.Opponents;
 
@@ -8,10 +9,11 @@ namespace GhostTrial.Game.Opponents;
 /// Carried by the bike body of a replayed ghost. It mirrors the crash state played back from the
 /// ghost's recording (black, blast, rider hidden, tag off; colours and rider back after a recorded
 /// checkpoint restart, followed 0.2 s later by <see cref="OnRestartFromCP_replay"/>), and fades an
-/// opponent ghost while another ghost overlaps it. The crash rules live in the Crash part, the overlap
-/// fades in the Overlap part.
+/// opponent ghost while another ghost overlaps it. The crash rules live in <see cref="ReplayCrashMirror"/>,
+/// the overlap fades in <see cref="ReplayOverlapFade"/>; this component holds the ghost's state and hands
+/// its engine calls to them.
 /// </summary>
-public sealed partial class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
+public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
 {
     /// <summary>Name of the parent of the player's replayed placeholders.</summary>
     public const string PlayerReplayParentName = GameTags.PlayerReplayParent;
@@ -49,9 +51,24 @@ public sealed partial class ReplayTrigger : Component, ITriggerEnterHandler, ITr
     /// <summary>Default fade time in seconds.</summary>
     public const float DefaultFadeDuration = 0.5f;
 
+    /// <summary>Height above the body at which the player's replay crash splash appears.</summary>
+    public const float SplashHeight = 2f;
+
+    /// <summary>Seconds a splash copy lives.</summary>
+    public const float SplashLifetime = 3f;
+
+    /// <summary>Lowest alpha a fade-out goes down to (it stops once at or below it).</summary>
+    public const float FadedAlpha = 0.2f;
+
+    /// <summary>Extra wait after an overlap ends before the fade-in starts, on top of <see cref="duration"/>.</summary>
+    public const float RestoreDelay = 0.5f;
+
+    /// <summary>Steps a fade takes per second.</summary>
+    public const float FadeStepsPerSecond = 60f;
+
     [NonSerialized] private bool enabledOnce;
-    [NonSerialized] private float fullAlpha = 1f;
-    [NonSerialized] private Material? fadedMaterial;
+    [NonSerialized] private readonly ReplayCrashMirror crash;
+    [NonSerialized] private readonly ReplayOverlapFade overlap;
 
     /// <summary>Raised 0.2 s after this ghost's recorded run restarted from a checkpoint; touched locks and platforms reset on it.</summary>
     public event Action? OnRestartFromCP_replay;
@@ -62,6 +79,13 @@ public sealed partial class ReplayTrigger : Component, ITriggerEnterHandler, ITr
     /// <summary>The ghost slot this body writes and reads: 0 for the player's replay, else its opponent number.</summary>
     public int Slot => IsPlayerReplay ? 0 : opponentNumber;
 
+    /// <summary>Creates the trigger with its crash and overlap collaborators.</summary>
+    public ReplayTrigger()
+    {
+        crash = new ReplayCrashMirror(this);
+        overlap = new ReplayOverlapFade(this);
+    }
+
     /// <summary>Starts the fade <see cref="HandleTransparent(float)"/> toward <paramref name="alpha"/>: 1 fades in, 0 out, anything else does nothing.</summary>
     public void HandleOppTransparent(float alpha)
     {
@@ -70,6 +94,37 @@ public sealed partial class ReplayTrigger : Component, ITriggerEnterHandler, ITr
             HandleTransparent(alpha);
         }
     }
+
+    /// <summary>
+    /// Fades toward <paramref name="alpha"/> (1 in, 0 out) at 1/<see cref="duration"/> per second in 60
+    /// steps a second, so a full fade between 0 and 1 takes <see cref="duration"/> seconds. A fade-in
+    /// takes over from a fade-out still running.
+    /// </summary>
+    public void HandleTransparent(float alpha) => overlap.Start(alpha);
+
+    /// <summary>
+    /// In <paramref name="fade"/> + 0.5 s, starts the other ghost's fade-in if it still exists. The wait
+    /// belongs to this ghost: if this one goes first, the other stays as it is.
+    /// </summary>
+    public void ResetOpponentTag(ReplayTrigger other, float fade) => overlap.ScheduleRestore(other, fade);
+
+    /// <summary>The crash sound of a replayed ghost: the engine-sound player's game-over sound, if there is one.</summary>
+    public void OnCrahshed_Replay()
+    {
+        if (SoundManger.instance.Alive())
+        {
+            SoundManger.instance.GameOverSound();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnTriggerEnter(Collider other) => overlap.Overlap(other, requireOwnFlagFree: false);
+
+    /// <inheritdoc />
+    public void OnTriggerStay(Collider other) => overlap.Overlap(other, requireOwnFlagFree: true);
+
+    /// <inheritdoc />
+    public void OnTriggerExit(Collider other) => overlap.Exit(other);
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -91,28 +146,16 @@ public sealed partial class ReplayTrigger : Component, ITriggerEnterHandler, ITr
         // while crashed (its replay stopped or started again) leaves no blast behind and no hidden rider.
         if (crashedFlag == 1)
         {
-            ClearCrashLook();
+            crash.ClearCrashLook();
         }
     }
 
-    private void RaiseRestartFromCheckpoint() => OnRestartFromCP_replay?.Invoke();
+    /// <inheritdoc />
+    protected override void Update() => overlap.Update();
 
-    /// <summary>Writes fade value <paramref name="a"/>: the material keeps its colour, its opacity is a share of the ghost's full opacity.</summary>
-    private void WriteAlpha(float a)
-    {
-        alphaValue = a;
-        var material = transparentMaterial;
-        if (material == null)
-        {
-            return;
-        }
-        if (fadedMaterial != material)
-        {
-            // The ghost's see-through colour is its full look: fades scale that opacity.
-            fadedMaterial = material;
-            fullAlpha = material.Color.A;
-        }
-        var c = material.Color;
-        material.Color = new Color(c.R, c.G, c.B, Math.Clamp(a, 0f, 1f) * fullAlpha);
-    }
+    /// <inheritdoc />
+    protected override void LateUpdate() => crash.Update();
+
+    /// <summary>Raises <see cref="OnRestartFromCP_replay"/>; the crash mirror calls it 0.2 s after a recorded checkpoint restart.</summary>
+    internal void RaiseRestartFromCheckpoint() => OnRestartFromCP_replay?.Invoke();
 }

@@ -3,57 +3,45 @@ using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike;
-using GhostTrial.Game.Sound;
 
 namespace GhostTrial.Game.Opponents;
 
-/// <summary>Crash mirroring: the recorded crash state turns the ghost black, and a recorded checkpoint restart brings it back.</summary>
-public sealed partial class ReplayTrigger
+/// <summary>Crash mirroring of a replayed ghost: the recorded crash state turns it black, and a recorded checkpoint restart brings it back.</summary>
+internal sealed class ReplayCrashMirror
 {
-    /// <summary>Height above the body at which the player's replay crash splash appears.</summary>
-    public const float SplashHeight = 2f;
-
-    /// <summary>Seconds a splash copy lives.</summary>
-    public const float SplashLifetime = 3f;
-
     private static readonly WaitForSeconds tagBackDelay = new(0.7f);
     private static readonly WaitForSeconds collisionTail = new(0.1f);
     private static readonly WaitForSeconds blinkStep = new(0.1f);
     private static readonly WaitForSeconds checkpointDelay = new(0.2f);
 
-    /// <inheritdoc />
-    protected override void LateUpdate()
+    private readonly ReplayTrigger trigger;
+
+    public ReplayCrashMirror(ReplayTrigger trigger) => this.trigger = trigger;
+
+    /// <summary>Follows the recorded crash state of the trigger's ghost slot: shows the crash look or recovers from it.</summary>
+    public void Update()
     {
         var states = ReplayComponents.crashedState;
-        int slot = Slot;
+        int slot = trigger.Slot;
         if (slot < 0 || slot >= states.Length)
         {
             return;
         }
         int s = states[slot];
-        if (s >= 1 && crashedFlag == 0)
+        if (s >= 1 && trigger.crashedFlag == 0)
         {
             ShowCrash(slot);
         }
-        else if (s == 0 && crashedFlag == 1)
+        else if (s == 0 && trigger.crashedFlag == 1)
         {
             Recover();
         }
     }
 
-    /// <summary>The crash sound of a replayed ghost: the engine-sound player's game-over sound, if there is one.</summary>
-    public void OnCrahshed_Replay()
-    {
-        if (SoundManger.instance.Alive())
-        {
-            SoundManger.instance.GameOverSound();
-        }
-    }
-
     private void ShowCrash(int slot)
     {
-        crashedFlag = 1;
-        GameObject.Tag = GameTags.PlayerTriggerOff;
+        trigger.crashedFlag = 1;
+        trigger.GameObject.Tag = GameTags.PlayerTriggerOff;
         var assets = ReplayComponents.instance.Alive() ? ReplayComponents.instance : null;
         if (assets?.blackMaterial is { } black)
         {
@@ -61,37 +49,37 @@ public sealed partial class ReplayTrigger
         }
         if (assets != null && slot < assets.blastEffects.Length && assets.blastEffects[slot] is { } blast && blast.Alive())
         {
-            blast.Transform.Position = Transform.Position;
+            blast.Transform.Position = trigger.Transform.Position;
             blast.SetActive(true);
         }
         if (assets != null && assets.IsAnimCharacterPresent)
         {
             ShowFigure(assets, slot, false);
         }
-        if (IsPlayerReplay)
+        if (trigger.IsPlayerReplay)
         {
             if (assets?.splashEffect is { } splash && splash.Alive())
             {
-                var copy = Instantiate(splash, Transform.Position + new Vector3(0f, SplashHeight, 0f), splash.Transform.LocalRotation);
+                var copy = EngineObject.Instantiate(splash, trigger.Transform.Position + new Vector3(0f, ReplayTrigger.SplashHeight, 0f), splash.Transform.LocalRotation);
                 copy.SetActive(true);
-                Destroy(copy, SplashLifetime);
+                EngineObject.Destroy(copy, ReplayTrigger.SplashLifetime);
             }
             Log.Info("Crashed__Player");
         }
-        OnCrahshed_Replay();
+        trigger.OnCrahshed_Replay();
     }
 
     private void Recover()
     {
-        crashedFlag = 0;
-        StartRoutine(EnableCollision());
+        trigger.crashedFlag = 0;
+        trigger.StartRoutine(EnableCollision());
         var assets = ReplayComponents.instance;
         if (assets.Alive() && assets.IsAnimCharacterPresent)
         {
-            StartRoutine(EnableCharacter(IsPlayerReplay ? GameTags.Player : GameTags.Opponent));
+            trigger.StartRoutine(EnableCharacter(trigger.IsPlayerReplay ? GameTags.Player : GameTags.Opponent));
         }
-        StartRoutine(OnResarFromCp_Delay());
-        if (IsPlayerReplay)
+        trigger.StartRoutine(OnResarFromCp_Delay());
+        if (trigger.IsPlayerReplay)
         {
             Log.Info("ResetCrashed__Player");
         }
@@ -101,7 +89,7 @@ public sealed partial class ReplayTrigger
     private IEnumerator EnableCollision()
     {
         var assets = ReplayComponents.instance.Alive() ? ReplayComponents.instance : null;
-        int slot = Slot;
+        int slot = trigger.Slot;
         if (assets != null)
         {
             if (slot >= 0 && slot < assets.blastEffects.Length && assets.blastEffects[slot] is { } blast && blast.Alive())
@@ -114,14 +102,14 @@ public sealed partial class ReplayTrigger
             }
         }
         yield return tagBackDelay;
-        GameObject.Tag = myTag;
+        trigger.GameObject.Tag = trigger.myTag;
         yield return collisionTail;
     }
 
     /// <summary>The rider figure blinks five times within a second (hidden on odd steps, shown on even ones) and ends shown.</summary>
     private IEnumerator EnableCharacter(string name)
     {
-        int figure = name == GameTags.Player ? 0 : opponentNumber;
+        int figure = name == GameTags.Player ? 0 : trigger.opponentNumber;
         for (int step = 1; step <= 10; step++)
         {
             yield return blinkStep;
@@ -137,13 +125,14 @@ public sealed partial class ReplayTrigger
     private IEnumerator OnResarFromCp_Delay()
     {
         yield return checkpointDelay;
-        RaiseRestartFromCheckpoint();
+        trigger.RaiseRestartFromCheckpoint();
     }
 
-    private void ClearCrashLook()
+    /// <summary>Takes the crash look off the ghost slot: blast hidden, rider figure shown again.</summary>
+    public void ClearCrashLook()
     {
         var assets = ReplayComponents.instance;
-        int slot = Slot;
+        int slot = trigger.Slot;
         if (!assets.Alive() || slot < 0 || slot >= assets.blastEffects.Length)
         {
             return;
@@ -186,15 +175,15 @@ public sealed partial class ReplayTrigger
 
     private void SetGhostMaterial(Material material)
     {
-        if (ghostRenderers.Count == 0)
+        if (trigger.ghostRenderers.Count == 0)
         {
-            if (GetComponent<MeshRenderer>() is { } own)
+            if (trigger.GetComponent<MeshRenderer>() is { } own)
             {
                 own.SharedMaterial = material;
             }
             return;
         }
-        foreach (var renderer in ghostRenderers)
+        foreach (var renderer in trigger.ghostRenderers)
         {
             if (renderer.Alive())
             {
