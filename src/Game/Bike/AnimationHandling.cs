@@ -69,8 +69,8 @@ public sealed class AnimationHandling : Component
         anim ??= GetComponent<AnimationPlayer>();
         if (leftRightAnimation && anim != null)
         {
-            leanLeft = Lean(anim["LEFT"]);
-            leanRight = Lean(anim["RIGHT"]);
+            leanLeft = LeanPoses.Prepare(anim["LEFT"], 10);
+            leanRight = LeanPoses.Prepare(anim["RIGHT"], 10);
         }
 
         animationSpeed = 0.5f;
@@ -134,22 +134,6 @@ public sealed class AnimationHandling : Component
             leanLeft.NormalizedTime = -inputSteer;
             leanRight.NormalizedTime = inputSteer;
         }
-    }
-
-    private static AnimationState? Lean(AnimationState? s)
-    {
-        if (s != null)
-        {
-            s.Layer = 10;
-            s.BlendMode = AnimationBlendMode.Additive;
-            s.WrapMode = WrapMode.ClampForever;
-            s.Enabled = true;
-            s.Weight = 10f;
-            // A pose, not a motion: only the lean value moves it.
-            s.Speed = 0f;
-        }
-
-        return s;
     }
 
     // Driving: the clip runs forward and speeds up one step per ramp tick until the limit.

@@ -1,6 +1,7 @@
 using GhostTrial.Engine;
 using GhostTrial.Engine.Animation;
 using GhostTrial.Engine.Rendering;
+using GhostTrial.Game.Bike;
 using GhostTrial.Game.Bike.Models;
 using GhostTrial.Game.Progress;
 
@@ -61,8 +62,8 @@ public sealed class AnimationHandlingReplay : Component
         {
             if (leftRightAnimation)
             {
-                leanLeft = Lean(anim["LEFT"]);
-                leanRight = Lean(anim["RIGHT"]);
+                leanLeft = LeanPoses.Prepare(anim["LEFT"], 11);
+                leanRight = LeanPoses.Prepare(anim["RIGHT"], 11);
             }
 
             if (anim["RIDING"] is { } riding)
@@ -99,22 +100,6 @@ public sealed class AnimationHandlingReplay : Component
             leanLeft.NormalizedTime = -inputSteer;
             leanRight.NormalizedTime = inputSteer;
         }
-    }
-
-    private static AnimationState? Lean(AnimationState? s)
-    {
-        if (s != null)
-        {
-            s.Layer = 11;
-            s.BlendMode = AnimationBlendMode.Additive;
-            s.WrapMode = WrapMode.ClampForever;
-            s.Enabled = true;
-            s.Weight = 10f;
-            // A pose, not a motion: only the lean value moves it.
-            s.Speed = 0f;
-        }
-
-        return s;
     }
 
     // The rider's texture: the selected bike's for the player's replay, the opponent's own otherwise.
