@@ -16,9 +16,13 @@ internal sealed class ObjectPlanner
 {
     private const float CreepSpeed = 3f;
 
+    // Seconds the bike needs from a standstill at the edge to be on a deck: a deck that leaves sooner is waited for.
+    private const float BoardingTime = 1.8f;
+
     private PlatForm[] lifts = [];
     private MovingPlatform[] movers = [];
     private KeyLock[] locks = [];
+    private FerryWatch[] watches = [];
     private bool found;
 
     /// <summary>Overrides the pedals for this step where an object asks for it; returns whether it did.</summary>
@@ -30,6 +34,7 @@ internal sealed class ObjectPlanner
             lifts = GameObject.FindObjectsOfType<PlatForm>().ToArray();
             movers = GameObject.FindObjectsOfType<MovingPlatform>().ToArray();
             locks = GameObject.FindObjectsOfType<KeyLock>().ToArray();
+            watches = new FerryWatch[movers.Length];
         }
 
         var p = body.Transform.Position;
@@ -42,9 +47,10 @@ internal sealed class ObjectPlanner
             }
         }
 
-        foreach (var mover in movers)
+        for (int i = 0; i < movers.Length; i++)
         {
-            if (mover.Alive() && Mover(bike, mover, p, vx) is { } pedals)
+            var mover = movers[i];
+            if (mover.Alive() && Mover(mover, ref watches[i], p, vx) is { } pedals)
             {
                 return Press(pedals);
             }
@@ -134,10 +140,20 @@ internal sealed class ObjectPlanner
         return p.X > left - 0.4f && p.X < right && p.Y - top > 0f && p.Y - top < 1.6f;
     }
 
-    private static (bool, bool)? Mover(BikeController bike, MovingPlatform mover, Vector3 p, float vx)
+    private static (bool, bool)? Mover(MovingPlatform mover, ref FerryWatch watch, Vector3 p, float vx)
     {
         var (left, right, centre) = Deck(mover.GameObject);
         bool home = Vector3.Distance(mover.Transform.LocalPosition, mover.actualPosition) < 0.1f && mover.direction == 0;
+        float now = Time.FixedTime;
+        if (!home)
+        {
+            watch = default;
+        }
+        else if (!watch.Home)
+        {
+            watch = new FerryWatch(true, now, false);
+        }
+
         bool onDeck = OnDeck(mover.GameObject, p, left, right);
         if (onDeck && !home)
         {
@@ -157,13 +173,39 @@ internal sealed class ObjectPlanner
             return null;
         }
 
-        if (!home)
+        // A ferry already shuttling (someone rode it before) waits at home only for its delay: board it
+        // only when that leaves time to get on, else wait at the edge for its next return.
+        bool leavesSoon = mover.triggerCount > 0 && now - watch.Since > mover.delay - BoardingTime;
+        if (!home || (leavesSoon && !watch.Boarding))
         {
-            return StopBefore(homeLeft - 1.5f, p, vx);
+            return WaitAt(homeLeft - 1f, p, vx);
         }
 
-        return p.X < homeLeft - 6f ? (vx < 8f, vx > 10f) : CreepOnto(centre - 0.6f, p, vx);
+        if (p.X < homeLeft - 6f)
+        {
+            return (vx < 8f, vx > 10f);
+        }
+
+        // Committed: once on the way onto a waiting deck, the bike does not stop half on it.
+        watch = watch with { Boarding = true };
+        return CreepOnto(centre - 0.6f, p, vx);
     }
+
+    // Ride up to x at a creep and hold there, braked.
+    private static (bool, bool) WaitAt(float x, Vector3 p, float vx)
+    {
+        float gap = x - p.X;
+        if (gap > (vx * 1.1f) + 6f)
+        {
+            return (vx < 10f, false);
+        }
+
+        float wanted = Math.Clamp(gap, 0f, CreepSpeed);
+        return (vx < wanted - 0.3f, vx > wanted + 0.8f || gap < 0.1f);
+    }
+
+    // What the planner saw of a ferry: at home since when, and whether the bike has started onto it.
+    private readonly record struct FerryWatch(bool Home, float Since, bool Boarding);
 
     private static (bool, bool)? Lock(KeyLock key, Vector3 p, float vx)
     {
