@@ -6,7 +6,8 @@ namespace GhostTrial.App.Commands;
 /// <summary>
 /// `record-opponents --level N [--content DIR] [--seed K]`: rides level N three times headless with three
 /// skills and writes "Level_N_1.ghost" .. "Level_N_3.ghost" into the repository's shipped data folder,
-/// keeping the level's opponent order. Refuses (exit 1) when the times would break it.
+/// keeping the level's opponent order. Refuses (exit 1) when the times would break it. The rides start
+/// from seed 101 unless told otherwise, away from the seeds the ride checks use.
 /// </summary>
 public static class RecordOpponentsCommand
 {
@@ -17,7 +18,7 @@ public static class RecordOpponentsCommand
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var o = ToolOptions.Parse(args, ["--level", "--seed", "--content"], [], out string? error);
-        if (o == null || !o.TryInt("--level", 0, out int level) || !o.TryInt("--seed", 1, out int seed))
+        if (o == null || !o.TryInt("--level", 0, out int level) || !o.TryInt("--seed", OpponentRecorder.DefaultSeed, out int seed))
         {
             stderr.WriteLine("record-opponents: " + (error ?? "--level and --seed take whole numbers") + ". Usage: record-opponents --level N [--content DIR] [--seed K]");
             return 1;

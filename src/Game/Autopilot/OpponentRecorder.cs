@@ -16,6 +16,12 @@ public static class OpponentRecorder
     /// <summary>Least time between neighbouring opponents.</summary>
     public const float MinimumGap = 1f;
 
+    /// <summary>
+    /// First seed the recordings ride with: clear of the seeds 1..10 the `ride` checks use, so a
+    /// shipped opponent is never the very ride a check repeats (which would tie it to the hundredth).
+    /// </summary>
+    public const int DefaultSeed = 101;
+
     private static readonly AutopilotSkill[] SkillByColumn = [AutopilotSkill.Slow, AutopilotSkill.Medium, AutopilotSkill.Fast];
 
     /// <summary>Outcome: the files' durations by file number − 1, and an error when nothing was written.</summary>
@@ -26,7 +32,7 @@ public static class OpponentRecorder
     /// <param name="contentFolder">The repository's content folder (levels, bikes, strings; receives the files).</param>
     /// <param name="log">Progress lines.</param>
     /// <param name="seed">First seed tried for each ride.</param>
-    public static Outcome Record(int level, string contentFolder, Action<string> log, int seed = 1)
+    public static Outcome Record(int level, string contentFolder, Action<string> log, int seed = DefaultSeed)
     {
         var order = OpponentOrders.Load();
         if (level < 1 || level > order.Length)
