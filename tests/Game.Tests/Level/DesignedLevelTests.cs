@@ -3,6 +3,7 @@ using GhostTrial.Game.Autopilot;
 using GhostTrial.Game.Ghosts;
 using GhostTrial.Game.Level;
 using GhostTrial.Game.Level.Authoring;
+using GhostTrial.Game.Level.Data;
 using GhostTrial.Game.Race;
 using Xunit;
 
@@ -62,6 +63,40 @@ public sealed class DesignedLevelTests : IDisposable
             Assert.InRange(d.Length, d.Finish!.X - d.Spawn.X - 1f, d.Finish.X - d.Spawn.X + 1f);
             Assert.All(d.Checkpoints, c => Assert.InRange(c.X, d.Spawn.X + 20f, d.Finish.X - 20f));
         }
+    }
+
+    // Every kind of object a level file can place, with how to see it in a level's data.
+    private static readonly (string Kind, Func<LevelData, bool> Placed)[] ObjectKinds =
+    [
+        ("hazard", d => d.Pieces.Any(p => p.Tag == GameTags.World)),
+        ("speed zone", d => d.SpeedZones.Length > 0),
+        ("slow-motion camera zone", d => d.CameraZones.Length > 0),
+        ("lifting platform", d => d.Platforms.Length > 0),
+        ("moving platform", d => d.MovingPlatforms.Length > 0),
+        ("key lock", d => d.KeyLocks.Length > 0),
+        ("wheel gate", d => d.WheelGates.Length > 0),
+        ("sinking container", d => d.AnimatedProps.Any(a => a.Kind == "down")),
+        ("flag container", d => d.AnimatedProps.Any(a => a.Kind == "rotate")),
+        ("lid container", d => d.AnimatedProps.Any(a => a.Kind == "up")),
+        ("drawbridge ramp", d => d.AnimatedProps.Any(a => a.Kind == "ramp")),
+        ("loose crate", d => d.Props.Any(p => p.Kind == "reset")),
+        ("breakable fence", d => d.Props.Any(p => p.Kind == "breakable")),
+        ("flickering light", d => d.Lights.Length > 0),
+        ("camera target", d => d.Followers.Any(f => f.Kind == "cameraTarget")),
+        ("position follower", d => d.Followers.Any(f => f.Kind == "followPosition")),
+        ("particle follower", d => d.Followers.Any(f => f.Kind == "particle")),
+    ];
+
+    [Fact]
+    public void Every_kind_of_level_object_appears_in_at_least_three_levels()
+    {
+        var levels = Enumerable.Range(1, OpponentOrders.LevelCount).Select(l => LevelFile.Load(LevelFile.PathOfLevel(l))).ToList();
+        var rare = ObjectKinds
+            .Select(k => (k.Kind, Count: levels.Count(k.Placed)))
+            .Where(k => k.Count < 3)
+            .Select(k => $"{k.Kind} ({k.Count})")
+            .ToList();
+        Assert.True(rare.Count == 0, "in fewer than three levels: " + string.Join(", ", rare));
     }
 
     [Fact]

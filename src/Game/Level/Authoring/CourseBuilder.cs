@@ -4,11 +4,12 @@ namespace GhostTrial.Game.Level.Authoring;
 
 /// <summary>
 /// Lays a course out from building blocks along +x: flat runs, rollers, table-tops, kicker jumps over
-/// hazard pits, climbs, drops, speed and slow-motion zones, checkpoints and coins. A cursor walks the
+/// hazard pits, climbs, drops, speed and slow-motion zones, checkpoints and coins, and the level
+/// objects (lifts, ferries, key locks, wheel gates, drawbridges, plates, fences, lamps, followers). A cursor walks the
 /// course at the current ground height; ground is kept in long boxes (one per level stretch) so wheels
 /// do not hop at seams. <see cref="Build"/> gives the level data the level file is written from.
 /// </summary>
-public sealed class CourseBuilder
+public sealed partial class CourseBuilder
 {
     private const float GroundBottom = -4f;
     private readonly List<PieceData> pieces = [];
@@ -186,6 +187,14 @@ public sealed class CourseBuilder
             Finish = new ZoneData { X = finish, Y = Ground + 3f, Width = 2f, Height = 10f },
             SpeedZones = [.. speedZones],
             CameraZones = [.. cameraZones],
+            Platforms = [.. platforms],
+            MovingPlatforms = [.. movingPlatforms],
+            KeyLocks = [.. keyLocks],
+            WheelGates = [.. wheelGates.Select(w => w with { TargetX = MathF.Round(finish + WheelParking, 2) })],
+            AnimatedProps = [.. animatedProps],
+            Props = [.. props],
+            Lights = [.. lights],
+            Followers = [.. followers],
         };
     }
 

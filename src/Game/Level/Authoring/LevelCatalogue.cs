@@ -49,6 +49,54 @@ public static class LevelCatalogue
         Speed,
     }
 
+    // The level objects laid between the obstacles (in this order, spread along the course), on the
+    // difficulty curve: fences and plates first, a first key lock and lift late in the first world,
+    // ferries over pits from the second world on, and a wheel before the finish from the third.
+    private static readonly Dictionary<int, Feature[]> Features = new()
+    {
+        [3] = [Feature.Fence], [4] = [Feature.PlatesDown], [5] = [Feature.FenceAndCrates], [6] = [Feature.PlatesRotate],
+        [7] = [Feature.KeyLock], [8] = [Feature.KeyLock, Feature.Fence], [9] = [Feature.Lift], [10] = [Feature.PlatesUp, Feature.Drawbridge],
+        [11] = [Feature.Lift, Feature.KeyLock], [12] = [Feature.Drawbridge, Feature.PlatesDown],
+        [13] = [Feature.Fence], [14] = [Feature.KeyLock], [15] = [Feature.Drawbridge], [16] = [Feature.Lift],
+        [17] = [Feature.PlatesRotate, Feature.FenceAndCrates], [18] = [Feature.Ferry], [19] = [Feature.KeyLock, Feature.Drawbridge],
+        [20] = [Feature.Lift, Feature.PlatesUp], [21] = [Feature.Ferry], [22] = [Feature.KeyLock, Feature.Lift],
+        [23] = [Feature.Drawbridge, Feature.Ferry], [24] = [Feature.Lift, Feature.KeyLock, Feature.FinishGate],
+        [25] = [Feature.Weather, Feature.PlatesDown], [26] = [Feature.Ferry], [27] = [Feature.KeyLock, Feature.Fence],
+        [28] = [Feature.Lift, Feature.FinishGate], [29] = [Feature.Weather, Feature.Ferry, Feature.Drawbridge],
+        [30] = [Feature.KeyLock, Feature.PlatesUp], [31] = [Feature.Ferry, Feature.Lift], [32] = [Feature.FenceAndCrates, Feature.FinishGate],
+        [33] = [Feature.Weather, Feature.KeyLock, Feature.Ferry], [34] = [Feature.Lift, Feature.Drawbridge],
+        [35] = [Feature.Ferry, Feature.PlatesRotate], [36] = [Feature.Weather, Feature.Lift, Feature.KeyLock, Feature.FinishGate],
+        [37] = [Feature.Ferry], [38] = [Feature.KeyLock, Feature.FenceAndCrates], [39] = [Feature.Ferry, Feature.PlatesDown],
+        [40] = [Feature.Lift, Feature.FinishGate], [41] = [Feature.KeyLock, Feature.Ferry], [42] = [Feature.Drawbridge, Feature.FenceAndCrates],
+        [43] = [Feature.Ferry, Feature.Lift], [44] = [Feature.KeyLock, Feature.PlatesRotate, Feature.FinishGate],
+        [45] = [Feature.Ferry, Feature.Drawbridge], [46] = [Feature.Lift, Feature.KeyLock],
+        [47] = [Feature.Ferry, Feature.FenceAndCrates, Feature.PlatesUp], [48] = [Feature.Ferry, Feature.Lift, Feature.KeyLock, Feature.FinishGate],
+        [49] = [Feature.Weather, Feature.Fence], [50] = [Feature.Ferry, Feature.KeyLock], [51] = [Feature.Lift, Feature.PlatesUp],
+        [52] = [Feature.Ferry, Feature.Drawbridge, Feature.FinishGate], [53] = [Feature.Weather, Feature.KeyLock, Feature.Lift],
+        [54] = [Feature.Ferry, Feature.FenceAndCrates], [55] = [Feature.Drawbridge, Feature.Lift, Feature.PlatesDown],
+        [56] = [Feature.Ferry, Feature.KeyLock, Feature.FinishGate], [57] = [Feature.Weather, Feature.Lift, Feature.Ferry],
+        [58] = [Feature.KeyLock, Feature.Drawbridge, Feature.PlatesRotate], [59] = [Feature.Ferry, Feature.Lift, Feature.Fence],
+        [60] = [Feature.Weather, Feature.Ferry, Feature.Lift, Feature.KeyLock, Feature.FinishGate],
+    };
+
+    // Lamp colours over the locks of the dusk and night worlds.
+    private static readonly string?[] LockLamps = [null, null, null, "#ffb040", "#ff4030"];
+
+    private enum Feature
+    {
+        Fence,
+        FenceAndCrates,
+        PlatesDown,
+        PlatesRotate,
+        PlatesUp,
+        KeyLock,
+        Lift,
+        Ferry,
+        Drawbridge,
+        FinishGate,
+        Weather,
+    }
+
     // The obstacles each world leans on, repeated by weight.
     private static readonly Block[][] Signature =
     [
@@ -87,8 +135,16 @@ public static class LevelCatalogue
         float breather = 26f - (12f * t);
         c.Flat(40f, 7f);
         var blocks = Signature[world];
+        var features = Features.GetValueOrDefault(level, []);
+        var along = features.Where(f => f is not (Feature.FinishGate or Feature.Weather)).ToArray();
+        if (features.Contains(Feature.Weather))
+        {
+            c.Weather();
+        }
+
         Block last = Block.Speed;
         int nextCheckpoint = 1;
+        int nextFeature = 0;
         for (int i = 0; i < obstacles; i++)
         {
             var b = blocks[rng.Next(blocks.Length)];
@@ -111,6 +167,12 @@ public static class LevelCatalogue
             Lay(c, b, t, rng, i == obstacles / 2);
             last = b;
             c.Flat(breather * (0.8f + ((float)rng.NextDouble() * 0.4f)), rng.Next(3) == 0 ? 6f : 0f);
+            // The objects are spread along the course, one after every few obstacles.
+            if (nextFeature < along.Length && i + 1 >= obstacles * (nextFeature + 1) / (along.Length + 1))
+            {
+                LayFeature(c, along[nextFeature++], t, world);
+            }
+
             if (nextCheckpoint <= checkpointCount && i + 1 >= obstacles * nextCheckpoint / (checkpointCount + 1))
             {
                 c.Checkpoint();
@@ -125,6 +187,11 @@ public static class LevelCatalogue
         }
 
         c.Flat(20f, 6f);
+        if (features.Contains(Feature.FinishGate))
+        {
+            c.FinishGate();
+        }
+
         return c.Build();
     }
 
@@ -135,6 +202,43 @@ public static class LevelCatalogue
         string comment = string.Create(CultureInfo.InvariantCulture,
             $"Level {level}: \"{d.Name}\", world {WorldOf(level)} ({d.Theme}). Written by `write-levels` from the level catalogue: edit the catalogue, not this file.");
         return LevelJson.Write(d, comment);
+    }
+
+    private static void LayFeature(CourseBuilder c, Feature f, float t, int world)
+    {
+        switch (f)
+        {
+            case Feature.Fence:
+                c.Fence();
+                break;
+            case Feature.FenceAndCrates:
+                c.Fence(crates: true);
+                break;
+            case Feature.PlatesDown:
+                c.Plates("down", 2);
+                break;
+            case Feature.PlatesRotate:
+                c.Plates("rotate", 2);
+                break;
+            case Feature.PlatesUp:
+                c.Plates("up", 2);
+                break;
+            case Feature.KeyLock:
+                c.KeyLock(30f - (12f * t), LockLamps[world]);
+                break;
+            case Feature.Lift:
+                // Lifts go up a wall; the course comes back down by its own drops and descents.
+                c.Lift(2.5f + (2f * t), 2f, 1f - (0.4f * t));
+                break;
+            case Feature.Ferry:
+                c.Ferry(5f + (5f * t), 2.5f + (2f * t), 2.5f);
+                break;
+            case Feature.Drawbridge:
+                c.Drawbridge();
+                break;
+        }
+
+        c.Flat(10f);
     }
 
     private static void Lay(CourseBuilder c, Block b, float t, Random rng, bool slowMotion)

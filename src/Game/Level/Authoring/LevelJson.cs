@@ -28,6 +28,14 @@ public static class LevelJson
         sb.Append("  \"coins\": [\n    ").Append(string.Join(",\n    ", rows)).Append("\n  ],\n");
         List("speedZones", d.SpeedZones.Select(Speed));
         List("cameraZones", d.CameraZones.Select(c => "{ " + Zone(c) + $", \"duration\": {N(c.Duration)}, \"timeScale\": {N(c.TimeScale)}, \"cameraX\": {N(c.CameraX)}, \"cameraY\": {N(c.CameraY)}, \"cameraZ\": {N(c.CameraZ)} }}"));
+        List("platforms", d.Platforms.Select(p => "{ " + Zone(p) + ", \"target\": { " + Zone(p.Target!) + $" }}, \"duration\": {N(p.Duration)}, \"delay\": {N(p.Delay)}" + (p.MoveUpDown ? string.Empty : ", \"moveUpDown\": false") + " }"));
+        List("movingPlatforms", d.MovingPlatforms.Select(m => "{ " + Zone(m) + $", \"speedX\": {N(m.SpeedX)}, \"speedY\": {N(m.SpeedY)}, \"distance\": {N(m.Distance)}, \"delay\": {N(m.Delay)} }}"));
+        List("keyLocks", d.KeyLocks.Select(k => $"{{ \"x\": {N(k.X)}, \"y\": {N(k.Y)}, \"lock\": {{ " + Zone(k.Lock!) + $" }}, \"open\": {P(k.Open!)}, \"duration\": {N(k.Duration)}, \"delay\": {N(k.Delay)} }}"));
+        List("wheelGates", d.WheelGates.Select(w => $"{{ \"x\": {N(w.X)}, \"y\": {N(w.Y)}, \"radius\": {N(w.Radius)}, \"targetX\": {N(w.TargetX)}, \"duration\": {N(w.Duration)}, \"rotateAddAngle\": {N(w.RotateAddAngle)} }}"));
+        List("animatedProps", d.AnimatedProps.Select(Animated));
+        List("props", d.Props.Select(p => $"{{ \"kind\": \"{p.Kind}\", " + Zone(p) + (p.Z != 0f ? $", \"z\": {N(p.Z)}" : string.Empty) + (p.Kind == "reset" ? $", \"mass\": {N(p.Mass)}" : string.Empty) + " }"));
+        List("lights", d.Lights.Select(l => $"{{ \"x\": {N(l.X)}, \"y\": {N(l.Y)}, \"z\": {N(l.Z)}, \"range\": {N(l.Range)}, \"color\": \"{l.Color}\" }}"));
+        List("followers", d.Followers.Select(f => $"{{ \"kind\": \"{f.Kind}\"" + (f.Kind == "particle" ? string.Empty : $", \"target\": \"{f.Target}\"") + $", \"x\": {N(f.X)}, \"y\": {N(f.Y)}, \"z\": {N(f.Z)} }}"));
         sb.Append("  \"finish\": { ").Append(Zone(d.Finish!)).Append(" }\n");
         sb.Append("}\n");
         return sb.ToString();
@@ -87,7 +95,20 @@ public static class LevelJson
         return sb.Append(" }").ToString();
     }
 
-    private static string Zone(ZoneData z) => $"\"x\": {N(z.X)}, \"y\": {N(z.Y)}, \"width\": {N(z.Width)}, \"height\": {N(z.Height)}";
+    private static string Animated(AnimatedPropData a)
+    {
+        string text = $"{{ \"kind\": \"{a.Kind}\", " + Zone(a);
+        if (a.Kind == "ramp")
+        {
+            text += $", \"triggerX\": {N(a.TriggerX)}, \"angle\": {N(a.Angle)}";
+        }
+
+        return text + $", \"duration\": {N(a.Duration)} }}";
+    }
+
+    // The depth only where it is not the default one.
+    private static string Zone(ZoneData z) => $"\"x\": {N(z.X)}, \"y\": {N(z.Y)}, \"width\": {N(z.Width)}, \"height\": {N(z.Height)}"
+        + (z.Depth != 8f ? $", \"depth\": {N(z.Depth)}" : string.Empty);
 
     private static string P(Point2 p) => $"{{ \"x\": {N(p.X)}, \"y\": {N(p.Y)} }}";
 
