@@ -18,6 +18,11 @@ public sealed class Autopilot : Component
     private const int GroundMask = ~((1 << GameLayers.Motorcycle) | (1 << GameLayers.Ragdoll) | (1 << GameLayers.IgnoreInReplay));
     private const int MaxReaction = 16;
 
+    // How far beyond the front wheel a ledge is seen (at least, and in seconds of riding), and the nose-up angle held while riding off it.
+    private const float LedgeReach = 1.2f;
+    private const float LedgeLift = 20f;
+    private const float LedgeLookAhead = 0.25f;
+
     private readonly ObjectPlanner objects = new();
     private readonly Command[] pending = new Command[MaxReaction + 1];
     private int pendingHead;
@@ -156,6 +161,12 @@ public sealed class Autopilot : Component
             throttle |= GapAhead(p, v.X, Skill.SightRange) && v.X < 24f;
             target = SlopeUnder(bike, p);
             horizon = 0.35f;
+            if (LedgeAhead(bike, p, v.X))
+            {
+                // Riding off a ledge the front falls first: carry the front up so the bike leaves level.
+                target = MathF.Max(target, LedgeLift);
+            }
+
             if (pitch - target > 14f && spin > -60f)
             {
                 // The front is lifting: ease off and bring it down.
@@ -221,6 +232,15 @@ public sealed class Autopilot : Component
         }
 
         return false;
+    }
+
+    // Whether the ground falls away by a step just ahead of the front wheel.
+    private static bool LedgeAhead(BikeController bike, Vector3 p, float speed)
+    {
+        float frontX = bike.frontWheel.Alive() ? bike.frontWheel.Transform.Position.X : p.X + 0.7f;
+        float reach = MathF.Max(LedgeReach, speed * LedgeLookAhead);
+        return GroundAt(frontX, p.Y + 1f, out var under)
+            && (!GroundAt(frontX + reach, p.Y + 1f, out var beyond) || beyond.Y < under.Y - 0.6f);
     }
 
     // Slope under the wheels in degrees, positive rising ahead.

@@ -16,8 +16,8 @@ internal sealed class ObjectPlanner
 {
     private const float CreepSpeed = 3f;
 
-    // Seconds the bike needs from a standstill at the edge to be on a deck: a deck that leaves sooner is waited for.
-    private const float BoardingTime = 1.8f;
+    // Seconds beyond the creep to the deck's middle a ferry must still wait for the bike to board it.
+    private const float BoardingMargin = 1f;
 
     private PlatForm[] lifts = [];
     private MovingPlatform[] movers = [];
@@ -175,7 +175,8 @@ internal sealed class ObjectPlanner
 
         // A ferry already shuttling (someone rode it before) waits at home only for its delay: board it
         // only when that leaves time to get on, else wait at the edge for its next return.
-        bool leavesSoon = mover.triggerCount > 0 && now - watch.Since > mover.delay - BoardingTime;
+        float boarding = ((centre - 0.6f - p.X) / CreepSpeed) + BoardingMargin;
+        bool leavesSoon = mover.triggerCount > 0 && mover.delay - (now - watch.Since) < boarding;
         if (!home || (leavesSoon && !watch.Boarding))
         {
             return WaitAt(homeLeft - 1f, p, vx);

@@ -22,7 +22,7 @@ public static class LevelCatalogue
 
     // The slow rider's limits: the widest pit it clears and the highest roller it rolls over without taking off.
     private const float MaxPit = 6f;
-    private const float MaxRoller = 0.85f;
+    private const float MaxRoller = 0.7f;
 
     // Levels ridden gentler than the curve: the first world's finale stays within a keyboard beginner's reach.
     private static readonly Dictionary<int, float> Easing = new() { [12] = 0.8f };
@@ -247,7 +247,7 @@ public static class LevelCatalogue
         switch (b)
         {
             case Block.Rollers:
-                c.Rollers(2 + rng.Next(2 + (int)(t * 3f)), R(13f, 15f) - (2f * t), MathF.Min(MaxRoller, 0.5f + (0.6f * t) + R(0f, 0.1f)), 0f);
+                c.Rollers(2 + rng.Next(2 + (int)(t * 3f)), R(13f, 15f) + (4f * t), MathF.Min(MaxRoller, 0.5f + (0.6f * t) + R(0f, 0.1f)), 0f);
                 break;
             case Block.Table:
                 float h = 1f + (1.8f * t) + R(0f, 0.4f);
