@@ -6,7 +6,8 @@ set -euo pipefail
 levels=$1 jobs=${2:-6} first=${3:-101}
 root=$(cd "$(dirname "$0")/.." && pwd)
 dotnet build -c Release "$root/src/App" -v q -nologo >&2
-snap=$(mktemp -d)
+mkdir -p "$root/artifacts"
+snap=$(mktemp -d "$root/artifacts/app.XXXXXX")
 trap 'rm -rf "$snap"' EXIT
 cp -r "$root/src/App/bin/Release/net10.0/." "$snap"
 for l in $levels; do echo "$l"; done |

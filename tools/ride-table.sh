@@ -8,7 +8,8 @@ set -euo pipefail
 levels=$1 skills=$2 seeds=$3 jobs=${4:-6}
 root=$(cd "$(dirname "$0")/.." && pwd)
 dotnet build -c Release "$root/src/App" -v q -nologo >&2
-snap=$(mktemp -d)
+mkdir -p "$root/artifacts"
+snap=$(mktemp -d "$root/artifacts/app.XXXXXX")
 trap 'rm -rf "$snap"' EXIT
 cp -r "$root/src/App/bin/Release/net10.0/." "$snap"
 for l in $levels; do for s in $skills; do for k in $seeds; do echo "$l $s $k"; done; done; done |
