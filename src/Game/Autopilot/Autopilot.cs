@@ -23,6 +23,10 @@ public sealed class Autopilot : Component
     private const float LedgeLift = 20f;
     private const float LedgeLookAhead = 0.25f;
 
+    // A ledge falls at least this far, and steeper than any descent the courses ride down (about 19°).
+    private const float LedgeStep = 0.9f;
+    private const float LedgeSteepness = 0.35f;
+
     private readonly ObjectPlanner objects = new();
     private readonly Command[] pending = new Command[MaxReaction + 1];
     private int pendingHead;
@@ -234,13 +238,13 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    // Whether the ground falls away by a step just ahead of the front wheel.
+    // Whether the ground falls away by a step just ahead of the front wheel (not the start of a descent).
     private static bool LedgeAhead(BikeController bike, Vector3 p, float speed)
     {
         float frontX = bike.frontWheel.Alive() ? bike.frontWheel.Transform.Position.X : p.X + 0.7f;
         float reach = MathF.Max(LedgeReach, speed * LedgeLookAhead);
         return GroundAt(frontX, p.Y + 1f, out var under)
-            && (!GroundAt(frontX + reach, p.Y + 1f, out var beyond) || beyond.Y < under.Y - 0.6f);
+            && (!GroundAt(frontX + reach, p.Y + 1f, out var beyond) || beyond.Y < under.Y - MathF.Max(LedgeStep, reach * LedgeSteepness));
     }
 
     // Slope under the wheels in degrees, positive rising ahead.
