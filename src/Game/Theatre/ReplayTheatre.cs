@@ -23,8 +23,9 @@ public sealed class ReplayTheatre : Component
     [NonSerialized] private TheatrePanel? panel;
     [NonSerialized] private (InputTrail Trail, float Duration)? sideFile;
     [NonSerialized] private InputTrail? trail;
-    [NonSerialized] private Action? onStarted;
-    [NonSerialized] private bool waiting;
+    [NonSerialized] private Action? onStarted, onCancelled;
+    [NonSerialized] private bool waiting, announced;
+    [NonSerialized] private float replayStartedAt;
 
     /// <summary>Adds the theatre and the recorder of the player's controls to the gameplay scene being built.</summary>
     public static ReplayTheatre AddTo()
@@ -98,11 +99,7 @@ public sealed class ReplayTheatre : Component
             return;
         }
 
-        IsOpen = false;
-        waiting = false;
-        panel?.Hide();
-        cameraChoice.Use(false);
-        stage.Release();
+        Leave();
         if (RecordingManager.instance.Alive())
         {
             RecordingManager.instance.CancelPlayerReplay();
@@ -117,11 +114,29 @@ public sealed class ReplayTheatre : Component
         }
     }
 
-    /// <inheritdoc />
-    protected override void OnEnable() => RecordingManager.OnPlayerReplayStarted += onStarted ??= ReplayStarted;
+    // The theatre steps aside: its panel goes, the race camera comes back and the copies are no longer its own.
+    private void Leave()
+    {
+        IsOpen = false;
+        waiting = false;
+        panel?.Hide();
+        cameraChoice.Use(false);
+        stage.Release();
+    }
 
     /// <inheritdoc />
-    protected override void OnDisable() => RecordingManager.OnPlayerReplayStarted -= onStarted;
+    protected override void OnEnable()
+    {
+        RecordingManager.OnPlayerReplayStarted += onStarted ??= ReplayStarted;
+        RecordingManager.OnCancelReplay += onCancelled ??= Leave;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        RecordingManager.OnPlayerReplayStarted -= onStarted;
+        RecordingManager.OnCancelReplay -= onCancelled;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy() => panel?.Destroy();
@@ -148,7 +163,32 @@ public sealed class ReplayTheatre : Component
         clock.Advance(Time.DeltaTime);
         TheatreStage.Hold();
         TheatreStage.PoseAll(clock.Time);
+        AnnounceEnd();
         panel!.Refresh(clock, cameraChoice.Wide, trail?.At(clock.Time));
+    }
+
+    // The run played to its end is announced as the replay always did (the alert with its way on comes up); moved
+    // back from the end, the alert makes way again and the end is announced anew when reached.
+    private void AnnounceEnd()
+    {
+        var manager = RecordingManager.instance;
+        if (clock.AtEnd && !announced)
+        {
+            announced = true;
+            if (manager.Alive())
+            {
+                Log.Info("PlrReplayFinished");
+                manager.PlrReplayFinished();
+            }
+        }
+        else if (!clock.AtEnd && announced)
+        {
+            announced = false;
+            if (GamePlayUIManager.instance.Alive())
+            {
+                Show(GamePlayUIManager.instance.replayAlert, false);
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -181,18 +221,20 @@ public sealed class ReplayTheatre : Component
         sideFile = InputTrailFile.TryRead(root, manager.playerFileName);
         IsOpen = false;
         waiting = true;
+        replayStartedAt = Time.Now;
     }
 
     private void TryOpen()
     {
         var manager = RecordingManager.instance;
-        if (!manager.Alive() || !stage.TryTakeOver(manager, out float duration, out float playedFor))
+        if (!manager.Alive() || !stage.TryTakeOver(manager, Time.Now - replayStartedAt, out float duration, out float playedFor))
         {
             return;
         }
 
         waiting = false;
         IsOpen = true;
+        announced = false;
         trail = null;
         if (sideFile is { } side)
         {
@@ -237,6 +279,18 @@ public sealed class ReplayTheatre : Component
             return;
         }
 
+        if (Input.GetKeyDown(Key.C))
+        {
+            cameraChoice.Toggle();
+        }
+
+        // While the end's alert is up, Space and the arrows belong to the focus over its buttons.
+        var hud = GamePlayUIManager.instance;
+        if (hud.Alive() && hud.replayAlert.Alive() && hud.replayAlert.ActiveInHierarchy)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.Space))
         {
             clock.TogglePause();
@@ -250,11 +304,6 @@ public sealed class ReplayTheatre : Component
         if (Input.GetKeyDown(Key.Down))
         {
             clock.Slower();
-        }
-
-        if (Input.GetKeyDown(Key.C))
-        {
-            cameraChoice.Toggle();
         }
 
         int direction = (Input.GetKeyDown(Key.Right) ? 1 : 0) - (Input.GetKeyDown(Key.Left) ? 1 : 0);

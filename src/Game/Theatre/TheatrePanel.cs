@@ -79,7 +79,7 @@ internal sealed class TheatrePanel
         var backText = FillLabel(back.Transform, "Text", LocalizationManager.GetLocalizedString(TheatreTextKeys.Results), 20, TextAnchor.MiddleCenter, HudStyle.Text);
         backText.ShrinkToFit = true;
 
-        controls = Card(root.Transform, "ControlsHeld", BottomLeft, new Vector2(24, 162), new Vector2(288, 112), HudStyle.Pill, 18).GameObject;
+        controls = Card(root.Transform, "ControlsHeld", TopLeft, new Vector2(24, -24), new Vector2(288, 112), HudStyle.Pill, 18).GameObject;
         Label(controls.Transform, "Caption", LocalizationManager.GetLocalizedString(TheatreTextKeys.ControlsHeld), TopCentre, new Vector2(0, -4), new Vector2(270, 28), 20, TextAnchor.MiddleCenter, HudStyle.Muted).ShrinkToFit = true;
         var pictures = new[] { UiIcons.LeanBack, UiIcons.LeanForward, UiIcons.BrakePedal, UiIcons.GasPedal };
         for (int i = 0; i < cells.Length; i++)

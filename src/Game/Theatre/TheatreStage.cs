@@ -41,12 +41,17 @@ internal sealed class TheatreStage
     }
 
     /// <summary>
-    /// Takes the copies once the player's copy plays (the replay's common restart is done): true with the run's
-    /// length and how far it has played.
+    /// Takes the copies once the player's copy is listed and the replay's common start is over: true with the run's
+    /// length and how far the player's copy has played by now.
     /// </summary>
-    public bool TryTakeOver(RecordingManager manager, out float duration, out float playedFor)
+    public bool TryTakeOver(RecordingManager manager, float sinceReplayStarted, out float duration, out float playedFor)
     {
         duration = playedFor = 0f;
+        if (sinceReplayStarted < PlayerReplayShow.CommonStartSeconds)
+        {
+            return false;
+        }
+
         GhostReplayContainer? player = null;
         foreach (var copy in Copies)
         {
@@ -56,27 +61,34 @@ internal sealed class TheatreStage
             }
         }
 
-        if (player == null || !player.replay || player.replayCollection.Count == 0)
+        if (player == null || player.replayCollection.Count == 0)
         {
             return false;
         }
 
         Player = player;
         duration = Length(player);
-        playedFor = Engine.Time.Now - player.replayCollection[0].started;
+        playedFor = player.replay ? Engine.Time.Now - player.replayCollection[0].started : 0f;
         Hold();
         return true;
     }
 
-    /// <summary>Forgets the copies (the theatre closed).</summary>
-    public void Release() => Player = null;
+    /// <summary>Gives the listed copies back to the playback driver and forgets the player's (the theatre closed).</summary>
+    public void Release()
+    {
+        Player = null;
+        foreach (var copy in Copies)
+        {
+            copy.timeHeld = false;
+        }
+    }
 
-    /// <summary>The playback driver leaves every listed copy to the theatre (a copy loaded or resumed late as well).</summary>
+    /// <summary>The playback driver leaves every listed copy to the theatre (a copy loaded late as well).</summary>
     public static void Hold()
     {
         foreach (var copy in Copies)
         {
-            copy.replay = false;
+            copy.timeHeld = true;
         }
     }
 
