@@ -40,6 +40,9 @@ public sealed record RaceEntry
     /// <summary>After the finish the results screen's replay opens in the replay theatre by itself (demos, screenshots).</summary>
     public bool OpenTheatre { get; init; }
 
+    /// <summary>With <see cref="OpenTheatre"/>, the theatre opens on its wide side view.</summary>
+    public bool TheatreWideView { get; init; }
+
     /// <summary>Forget all class-wide state first, as a fresh start of the game (tools and tests).</summary>
     public bool FreshStart { get; init; }
 
@@ -84,6 +87,7 @@ public sealed record RaceEntry
         }
 
         Theatre.TheatreAutoOpen.OnResults = OpenTheatre;
+        Theatre.TheatreAutoOpen.WideView = OpenTheatre && TheatreWideView;
         if (Seed is int seed)
         {
             BikeController.CrashRandom = new Random(seed);

@@ -8,7 +8,7 @@ namespace GhostTrial.Game.Theatre;
 
 /// <summary>
 /// For demos and screenshots: once the results screen offers the replay and the player's run is saved, presses the
-/// replay button, so the race ends in the theatre without a hand on the mouse.
+/// replay button, so the race ends in the theatre without a hand on the mouse (on its wide view if asked).
 /// </summary>
 public sealed class TheatreAutoOpen : Component
 {
@@ -16,9 +16,17 @@ public sealed class TheatreAutoOpen : Component
     /// <remarks>Written by the race entry only.</remarks>
     public static bool OnResults;
 
-    static TheatreAutoOpen() => ClassState.Register(() => OnResults = false);
+    /// <summary>The theatre opened so switches to its wide side view.</summary>
+    /// <remarks>Written by the race entry only.</remarks>
+    public static bool WideView;
 
-    [NonSerialized] private bool saved, pressed;
+    static TheatreAutoOpen() => ClassState.Register(() =>
+    {
+        OnResults = false;
+        WideView = false;
+    });
+
+    [NonSerialized] private bool saved, pressed, switched;
     [NonSerialized] private Action<string>? onSaved;
 
     /// <inheritdoc />
@@ -30,6 +38,12 @@ public sealed class TheatreAutoOpen : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        if (pressed && !switched && WideView && GetComponent<ReplayTheatre>() is { IsOpen: true } theatre)
+        {
+            switched = true;
+            theatre.ToggleCamera();
+        }
+
         var hud = GamePlayUIManager.instance;
         if (pressed || !saved || !hud.Alive() || GamePlayUIManager.WIN_STATUS != GamePlayUIManager.StatusWon)
         {

@@ -14,6 +14,9 @@ internal sealed class TheatreCamera
     /// <summary>Room around the riders, in metres: across, and above and below.</summary>
     private const float MarginX = 5f, MarginY = 3f;
 
+    /// <summary>Height of the wide view above the riders, per metre away (its downward look is as steep).</summary>
+    private const float Lift = 0.12f;
+
     /// <summary>The nearest the wide view comes.</summary>
     private const float MinDistance = 12f;
 
@@ -53,12 +56,13 @@ internal sealed class TheatreCamera
         float distance = MathF.Max(MinDistance, MathF.Max(halfY / (tan * 0.8f), halfX / (tan * aspect)));
         var centre = (min + max) * 0.5f;
         var look = new Vector3(centre.X, centre.Y - (distance * tan * 0.2f), centre.Z);
-        var wanted = look - (Vector3.UnitZ * distance);
+        // A little above the riders, looking slightly down, so the course's surface shows.
+        var wanted = look - (Vector3.UnitZ * distance) + (Vector3.UnitY * (distance * Lift));
         var transform = camera.Transform;
         float follow = snap ? 1f : 1f - MathF.Exp(-6f * MathF.Max(0f, frameSeconds));
         snap = false;
         transform.Position += (wanted - transform.Position) * follow;
-        transform.Rotation = Quaternion.Identity;
+        transform.LookAt(transform.Position + Vector3.UnitZ - (Vector3.UnitY * Lift));
     }
 
     // The box around every shown rider body of every copy on stage.
