@@ -139,7 +139,12 @@ public sealed class ReplayTheatre : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => panel?.Destroy();
+    protected override void OnDestroy()
+    {
+        // The copies outlive the scene until they are stopped: the driver gets them back.
+        stage.Release();
+        panel?.Destroy();
+    }
 
     /// <inheritdoc />
     protected override void Update()

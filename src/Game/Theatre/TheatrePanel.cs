@@ -102,6 +102,9 @@ internal sealed class TheatrePanel
     /// <summary>Which of the overlay's four controls are lit, in <see cref="Order"/>.</summary>
     public bool Lit(int index) => cells[index].Color == HudStyle.Accent;
 
+    /// <summary>The timeline's track, which the handle runs along.</summary>
+    public RectTransform TimelineTrack => track;
+
     /// <summary>The time caption as shown.</summary>
     public string TimeText => time.Content;
 

@@ -241,4 +241,48 @@ public sealed class ReplayTheatreTests
         Assert.True(theatre.Clock.Time < 0.5f);
         Assert.False(w.World.Hud.replayAlert.ActiveSelf);
     }
+
+    [Fact]
+    public void Dragging_the_timeline_with_the_mouse_scrubs_the_replay_and_the_buttons_answer_clicks()
+    {
+        using var w = new TheatreWorld().Finish();
+        var theatre = w.OpenTheatre();
+        var host = w.World.Host;
+        var c = new System.Numerics.Vector3[4];
+        theatre.Panel!.TimelineTrack.GetWorldCorners(c);
+        System.Numerics.Vector2 At(float fraction) => new(c[0].X + ((c[2].X - c[0].X) * fraction), (c[0].Y + c[2].Y) / 2f);
+
+        host.Input.MoveMouse(At(0.75f));
+        host.Input.MouseDown();
+        host.Step(2);
+        Assert.Equal(0.75f * theatre.Clock.Duration, theatre.Clock.Time, 2);
+        host.Input.MoveMouse(At(0.25f));
+        host.Step();
+        Assert.Equal(0.25f * theatre.Clock.Duration, theatre.Clock.Time, 2);
+        TheatreWorld.AssertPosedAt(theatre.Clock.Time);
+        host.Input.MouseUp();
+        host.Step();
+
+        Click(host, "TheatreBar/PlayPause");
+        Assert.True(theatre.Clock.Paused);
+        Click(host, "TheatreBar/Faster");
+        Assert.Equal(2f, theatre.Clock.Speed);
+        Click(host, "TheatreBar/Camera");
+        Assert.True(theatre.WideView);
+        Click(host, "TheatreBar/Results");
+        Assert.False(theatre.IsOpen);
+        Assert.True(w.World.Hud.gameWinMenu!.ActiveInHierarchy);
+    }
+
+    private static void Click(HeadlessHost host, string path)
+    {
+        var target = GameObject.Find("TheatreCanvas")!.Transform.Find(path)!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        target.GetWorldCorners(c);
+        host.Input.MoveMouse(new System.Numerics.Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
+        host.Input.MouseDown();
+        host.Step();
+        host.Input.MouseUp();
+        host.Step();
+    }
 }
