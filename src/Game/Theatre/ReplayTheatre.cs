@@ -9,8 +9,8 @@ namespace GhostTrial.Game.Theatre;
 /// own clock. Once the replay's copies have started together it takes them from the playback driver and poses them
 /// itself: paused, slowed down or sped up (0.25× to 4×), scrubbed along the timeline or stepped one recorded sample
 /// at a time, seen through the race camera or a wide side view, with the controls the player held lit when the run's
-/// input side file could be read. Keys: Space pause, Left/Right step (paused) or seek two seconds (playing), Up/Down
-/// speed, C camera, Esc back to the results.
+/// input side file could be read. Keys (pad): Space (A) pause, Left/Right (D-pad) step when paused or seek two seconds
+/// when playing, Up/Down (D-pad) speed, C (X) camera, Esc (B) back to the results.
 /// </summary>
 public sealed class ReplayTheatre : Component
 {
@@ -278,40 +278,40 @@ public sealed class ReplayTheatre : Component
 
     private void Keys()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Pressed(Key.Escape, PadButton.East))
         {
             Close();
             return;
         }
 
-        if (Input.GetKeyDown(Key.C))
+        if (Pressed(Key.C, PadButton.West))
         {
             cameraChoice.Toggle();
         }
 
-        // While the end's alert is up, Space and the arrows belong to the focus over its buttons.
+        // While the end's alert is up, Space and the arrows (the pad's A and D-pad) belong to the focus over its buttons.
         var hud = GamePlayUIManager.instance;
         if (hud.Alive() && hud.replayAlert.Alive() && hud.replayAlert.ActiveInHierarchy)
         {
             return;
         }
 
-        if (Input.GetKeyDown(Key.Space))
+        if (Pressed(Key.Space, PadButton.South))
         {
             clock.TogglePause();
         }
 
-        if (Input.GetKeyDown(Key.Up))
+        if (Pressed(Key.Up, PadButton.DPadUp))
         {
             clock.Faster();
         }
 
-        if (Input.GetKeyDown(Key.Down))
+        if (Pressed(Key.Down, PadButton.DPadDown))
         {
             clock.Slower();
         }
 
-        int direction = (Input.GetKeyDown(Key.Right) ? 1 : 0) - (Input.GetKeyDown(Key.Left) ? 1 : 0);
+        int direction = (Pressed(Key.Right, PadButton.DPadRight) ? 1 : 0) - (Pressed(Key.Left, PadButton.DPadLeft) ? 1 : 0);
         if (direction != 0)
         {
             if (clock.Paused)
@@ -324,4 +324,6 @@ public sealed class ReplayTheatre : Component
             }
         }
     }
+
+    private static bool Pressed(Key key, PadButton button) => Input.GetKeyDown(key) || Gamepad.GetButtonDown(button);
 }

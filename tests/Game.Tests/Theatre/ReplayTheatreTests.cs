@@ -198,6 +198,35 @@ public sealed class ReplayTheatreTests
     }
 
     [Fact]
+    public void The_pad_pauses_steps_changes_the_camera_and_goes_back()
+    {
+        using var w = new TheatreWorld().Finish();
+        var theatre = w.OpenTheatre();
+        var input = w.World.Host.Input;
+        input.SetPadConnected(true);
+        void Press(PadButton button)
+        {
+            input.PressPad(button);
+            w.World.Host.Step();
+            input.ReleasePad(button);
+            w.World.Host.Step();
+        }
+
+        Press(PadButton.South);
+        Assert.True(theatre.Clock.Paused);
+        float at = theatre.Clock.Time;
+        Press(PadButton.DPadRight);
+        Assert.True(theatre.Clock.Time > at);
+        Press(PadButton.DPadUp);
+        Assert.Equal(2f, theatre.Clock.Speed);
+        Press(PadButton.West);
+        Assert.True(theatre.WideView);
+        Press(PadButton.East);
+        Assert.False(theatre.IsOpen);
+        Assert.True(w.World.Hud.gameWinMenu!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_wide_view_keeps_every_rider_in_frame()
     {
         using var w = new TheatreWorld().Finish();
