@@ -10,8 +10,9 @@ namespace GhostTrial.Game.Controls;
 /// <summary>
 /// The keyboard in a gameplay scene. With the on-screen buttons, Up/W and Down/S hold the drive and
 /// brake pedals and Left/A and Right/D the lean-back and lean-forward buttons, as the pointer would (a key
-/// and the pointer holding the same button do not cancel each other). In tilt mode Left/A and Right/D
-/// tilt the window's emulated accelerometer (the desktop backend does that), and Up/W and Down/S hold a
+/// and the pointer holding the same button do not cancel each other). In tilt mode the lean keys
+/// tilt the window's emulated accelerometer (the input feed does that from <see cref="TiltKeys"/>, which the
+/// bindings keep up to date), and Up/W and Down/S hold a
 /// touch on the right (drive) or left (brake) half of the screen. Esc (or P) pauses the race, and resumes it
 /// from the pause menu; R restarts the level at once. Those are the default keys: the player can rebind them
 /// (<see cref="KeyBindings"/>). A gamepad drives with the right trigger, brakes with the left, leans with the left
