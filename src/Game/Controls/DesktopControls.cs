@@ -66,7 +66,7 @@ public sealed class DesktopControls : Component
 
         // A full-screen ad takes Esc, Enter and Space while it is up; the settings screen over the pause menu takes
         // the keys as well (its Esc closes it, not the pause).
-        bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys;
+        bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys && !Menus.AlertKeys.HoldKeys;
         bool raceKeys = menuKeys && !Settings.SettingsScreen.HoldsKeys;
         if (raceKeys && (KeyBindings.Pressed(ControlAction.Pause) || Gamepad.GetButtonDown(PadButton.Start)))
         {

@@ -59,6 +59,36 @@ public sealed class AdsHandlerTests
         Assert.Equal(0, AdsGame.Count("Loading banner ad."));
     }
 
+    [Theory]
+    [InlineData(Key.Enter, null)]
+    [InlineData(Key.Escape, null)]
+    [InlineData(Key.None, PadButton.South)]
+    [InlineData(Key.None, PadButton.East)]
+    public void The_no_internet_alert_closes_from_the_keyboard_and_the_pad_and_the_menu_below_takes_no_key(Key key, PadButton? pad)
+    {
+        using var game = new AdsGame(new AdsConfig { ProbeAddress = AdsGame.ClosedLoopbackAddress() });
+        game.UntilLoaded();
+        game.DeliverConnectivityAnswer();
+        Assert.True(game.AlertShowing);
+        game.Host.Step(2);
+
+        if (pad is { } button)
+        {
+            game.Host.Input.SetPadConnected(true);
+            game.Host.Input.PressPad(button);
+        }
+        else
+        {
+            game.Host.Input.Tap(key);
+        }
+        game.Host.Step(3);
+
+        Assert.False(game.AlertShowing);
+        // Esc on the main menu would quit, Enter press a button: the key was the alert's only.
+        Assert.Equal(SceneNames.FirstScene, Scenes.ActiveName);
+        Assert.Null(GameObject.FindObjectsOfType<MenuFocus>().Single().focused);
+    }
+
     [Fact]
     public void An_interstitial_asked_for_before_its_first_load_answered_logs_not_ready_and_loads_again()
     {
