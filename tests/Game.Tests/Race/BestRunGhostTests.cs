@@ -43,6 +43,11 @@ public sealed class BestRunGhostTests
         Assert.Same(body.ghostObject.Transform, TrackTarget.instance.targetBestRun);
         Assert.True(assets.animationCharacters[ReplayComponents.BestRunSlot].ActiveSelf);
 
+        // It plays as itself, not as the player's own replay.
+        Assert.Empty(world.Copies("playerFile"));
+        Assert.Equal(0f, GhostRecordStruct.plrDistCoveredAfterReplaying);
+        Assert.Equal(30f, GhostRecordStruct.bestRunDistCoveredAfterReplaying, 3);
+
         // The file survives the scene loads that empty the replay folder: the next race finds it again.
         Assert.True(File.Exists(world.PersistentFile(name)));
     }
@@ -121,13 +126,14 @@ public sealed class BestRunGhostTests
         Assert.All(Enumerable.Range(1, 3), k => Assert.Single(world.Copies(world.OpponentFile(k))));
     }
 
-    // The level's best run as a finish would leave it: a file of its own in the persistent replay folder.
+    // The level's best run as a finish leaves it: a copy of the player's file (which says "playerFile" inside)
+    // under a name of its own in the persistent replay folder.
     private static string WriteBestRun(RaceWorld world, float duration)
     {
         string name = BestRunStore.Name(world.Level);
-        RaceWorld.WriteShippedGhost(name, duration);
+        RaceWorld.WriteShippedGhost("playerFile", duration);
         GhostDataHandler.CreateChain(App.PersistentDataPath);
-        File.Move(world.ShippedFile(name), world.PersistentFile(name));
+        File.Move(world.ShippedFile("playerFile"), world.PersistentFile(name));
         return name;
     }
 }
