@@ -35,7 +35,7 @@ public sealed class AdsHandlerTests
         using var game = new AdsGame(new AdsConfig { ProbeAddress = AdsGame.ClosedLoopbackAddress() });
         game.UntilLoaded();
         // The main menu asked first: its test answers "not connected".
-        game.DeliverConnectivityAnswer();
+        game.UntilConnectivityAnswered();
         Assert.True(game.AlertShowing);
         Assert.False(game.Overlay.isConnected);
         game.Host.Click(MenuWorld.Button("AlertOk"));
@@ -68,7 +68,7 @@ public sealed class AdsHandlerTests
     {
         using var game = new AdsGame(new AdsConfig { ProbeAddress = AdsGame.ClosedLoopbackAddress() });
         game.UntilLoaded();
-        game.DeliverConnectivityAnswer();
+        game.UntilConnectivityAnswered();
         Assert.True(game.AlertShowing);
         game.Host.Step(2);
 
