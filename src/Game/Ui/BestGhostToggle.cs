@@ -37,9 +37,22 @@ public sealed class BestGhostToggle : Component
         return button;
     }
 
-    /// <summary>The button's text in the player's language.</summary>
-    public static string Text() =>
-        LocalizationManager.GetLocalizedString(SettingsTextKeys.BestGhost) + ": " + SettingsLabels.OnOff(BestGhostSetting.Shown);
+    /// <summary>The button's text in the player's language ("Best-run ghost: ON").</summary>
+    public static string Text()
+    {
+        string valueKey = BestGhostSetting.Shown ? LocalizationKeys.OnText : LocalizationKeys.OffText;
+        if (LocalizationManager.isArabicLanguageSelected)
+        {
+            // Shaped as one line, so the name stays to the right of its value when read right to left.
+            var table = Localization.Platform.LocalizationSettings.GetTable(LocalizationKeys.TableName);
+            if (table.GetEntry(SettingsTextKeys.BestGhost)?.LocalizedValue is { Length: > 0 } name
+                && table.GetEntry(valueKey)?.LocalizedValue is { Length: > 0 } value)
+            {
+                return Localization.Arabic.ArabicShaper.Shape(name + ": " + value);
+            }
+        }
+        return LocalizationManager.GetLocalizedString(SettingsTextKeys.BestGhost) + ": " + LocalizationManager.GetLocalizedString(valueKey);
+    }
 
     /// <summary>Switches the setting; switched off, the best run leaves the race now.</summary>
     public void Switch()
