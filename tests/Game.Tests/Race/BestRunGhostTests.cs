@@ -126,6 +126,29 @@ public sealed class BestRunGhostTests
         Assert.All(Enumerable.Range(1, 3), k => Assert.Single(world.Copies(world.OpponentFile(k))));
     }
 
+    [Fact]
+    public void The_players_replay_from_the_results_leaves_the_best_run_out()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false, durations: [100f, 110f, 120f]);
+        string name = WriteBestRun(world, 100f);
+        world.Start();
+        world.Seconds(3f);
+        Assert.Single(world.Copies(name));
+        world.Hud.ShowGameWinALert();
+        world.FramesUntil(() => File.Exists(world.PersistentFile("playerFile")), 200);
+        world.Seconds(1f);
+
+        world.Hud.ShowPlayerReply();
+        world.Seconds(1.2f);
+
+        Assert.Single(world.Copies("playerFile"));
+        Assert.Empty(world.Copies(name));
+        var assets = ReplayComponents.instance!;
+        Assert.False(assets.bestRunIcon!.ActiveSelf);
+        Assert.False(assets.animationCharacters[ReplayComponents.BestRunSlot].ActiveSelf);
+        Assert.False(TrackTarget.instance!.bestRunPathIndicator!.GameObject.ActiveSelf);
+    }
+
     // The level's best run as a finish leaves it: a copy of the player's file (which says "playerFile" inside)
     // under a name of its own in the persistent replay folder.
     private static string WriteBestRun(RaceWorld world, float duration)
