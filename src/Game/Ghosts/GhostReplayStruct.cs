@@ -189,6 +189,10 @@ public sealed class GhostReplayStruct
         {
             slot = 3;
         }
+        else if (manager.IsBestRun(name))
+        {
+            slot = ReplayComponents.BestRunSlot;
+        }
         else
         {
             return;

@@ -92,10 +92,10 @@ public sealed class StreamFileReader : Component
         }
     }
 
-    /// <summary>Deletes every file of the persistent replay folder.</summary>
+    /// <summary>Deletes every file of the persistent replay folder but the player's best runs.</summary>
     public static void DeleteAllFiles() => DeleteFilesExcept(null);
 
-    /// <summary>Deletes every file of the persistent replay folder but the recording <paramref name="keptName"/> (and its input side file), if given.</summary>
+    /// <summary>Deletes every file of the persistent replay folder but the player's best runs and the recording <paramref name="keptName"/> (and its input side file), if given.</summary>
     public static void DeleteFilesExcept(string? keptName)
     {
         string folder = DestinationFolder;
@@ -111,7 +111,8 @@ public sealed class StreamFileReader : Component
             foreach (string file in Directory.GetFiles(folder))
             {
                 string name = Path.GetFileName(file);
-                if (kept != null && (name == kept || name == keptInputs))
+                // The player's best runs are kept beside the copies for good: emptying the folder must not lose them.
+                if ((kept != null && (name == kept || name == keptInputs)) || BestRunStore.IsBestRunFile(name))
                 {
                     continue;
                 }
