@@ -20,7 +20,7 @@ public static class WindowHost
         // The display check's child process costs about a third of a second; it runs only where the last
         // start on this display did not get to its first frame (see CleanStartRecord).
         bool multisample = Antialiasing.Multisample(options.Antialias);
-        var starts = DisplayCheck.ProbeEnabled ? CleanStartRecord.ForThisUser() : null;
+        var starts = DisplayCheck.Probes ? CleanStartRecord.ForThisUser() : null;
         string startKey = CleanStartRecord.Key(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), multisample);
         var problem = DisplayCheck.Problem() ?? (starts != null && starts.WasClean(startKey) ? null : DisplayCheck.Probe(multisample));
         if (problem != null)
