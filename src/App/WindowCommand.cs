@@ -109,12 +109,12 @@ internal static class WindowCommand
 
         // A log of the session beside the player's data; the game's scenes are registered behind the first frame.
         Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
-        options.Prepare = () => Prepare(options, enterLevel, bike, autopilot ? chosenSkill ?? AutopilotSkill.Medium : null, chosenSeed);
+        options.Prepare = () => Prepare(options, enterLevel, bike, autopilot ? chosenSkill ?? AutopilotSkill.Medium : null, chosenSeed, (theatre, theatreWide));
         return WindowHost.Run(options);
     }
 
     // The scenes, the race entry the options ask for and the font atlas's characters: 0, or the exit code of a bad option.
-    private static int Prepare(WindowOptions options, int enterLevel, int bike, AutopilotSkill? skill, int? chosenSeed)
+    private static int Prepare(WindowOptions options, int enterLevel, int bike, AutopilotSkill? skill, int? chosenSeed, (bool Open, bool Wide) theatre)
     {
         // The start-up scenes at build indices 0..2, the menus and the levels; with no --scene the window
         // opens on build index 0.
@@ -137,7 +137,7 @@ internal static class WindowCommand
             : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
         if (entry != null)
         {
-            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed, OpenTheatre = theatre, TheatreWideView = theatreWide }).Prepare();
+            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed, OpenTheatre = theatre.Open, TheatreWideView = theatre.Wide }).Prepare();
         }
         else if (skill != null)
         {
