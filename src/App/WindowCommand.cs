@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits; with --every K [--from F] also one every K frames), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --skill S and --seed K (the autopilot's skill and seed), --show-ad interstitial|rewarded (puts that house ad up once loaded), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --theatre (after the finish the replay opens in the replay theatre by itself; --theatre-wide on its wide view), --skill S and --seed K (the autopilot's skill and seed), --show-ad interstitial|rewarded (puts that house ad up once loaded), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -23,6 +23,7 @@ internal static class WindowCommand
         int enterLevel = 0;
         int bike = 0;
         bool autopilot = false;
+        bool theatre = false, theatreWide = false;
         AutopilotSkill? chosenSkill = null;
         int? chosenSeed = null;
         for (int i = 0; i < args.Length; i++)
@@ -73,6 +74,12 @@ internal static class WindowCommand
                 case "--autopilot":
                     autopilot = true;
                     break;
+                case "--theatre":
+                    theatre = true;
+                    break;
+                case "--theatre-wide":
+                    theatre = theatreWide = true;
+                    break;
                 case "--show-ad":
                     GhostTrial.Game.Ads.AdPreview.Kind = Next();
                     if (!GhostTrial.Game.Ads.AdPreview.IsKnown(GhostTrial.Game.Ads.AdPreview.Kind)) return Fail("--show-ad needs interstitial or rewarded");
@@ -122,7 +129,7 @@ internal static class WindowCommand
             : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
         if (entry != null)
         {
-            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed }).Prepare();
+            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed, OpenTheatre = theatre, TheatreWideView = theatreWide }).Prepare();
         }
         else if (skill != null)
         {
@@ -149,7 +156,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--skill S] [--seed K] [--show-ad KIND] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--theatre|--theatre-wide] [--skill S] [--seed K] [--show-ad KIND] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

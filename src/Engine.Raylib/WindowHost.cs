@@ -106,7 +106,7 @@ public static class WindowHost
             // Screenshots and the benchmark run on a fixed 60 Hz clock so the same frame count always shows the same moment.
             float dt = frame == 1 || fixedClock ? 1f / 60f : RL.GetFrameTime();
             input.Poll(feed, h, dt);
-            feed.BeginFrame();
+            feed.BeginFrame(dt);
             EngineLoop.RunFrame(dt);
             feed.EndFrame();
             audio.Sync();
