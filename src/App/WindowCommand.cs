@@ -10,7 +10,7 @@ namespace GhostTrial.App;
 /// <summary>
 /// The game window: runs when no subcommand is given. Options: --scene NAME, --screenshot FILE.png with
 /// --frames N (writes the picture after N frames and exits; with --every K [--from F] also one every K frames), --frames N alone (exits after N frames),
-/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --skill S and --seed K (the autopilot's skill and seed), --show-ad interstitial|rewarded (puts that house ad up once loaded), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
+/// --size WxH (window size), --level N (enters level N as from level selection; with a menu --scene it only chooses the level), --bike N (the bike on show, 1-based), --autopilot (the autopilot rides; F5 toggles it), --theatre (after the finish the replay opens in the replay theatre by itself; --theatre-wide on its wide view), --skill S and --seed K (the autopilot's skill and seed), --show-ad interstitial|rewarded (puts that house ad up once loaded), --frame-times (prints the measured frame times), --no-audio, --msaa / --no-msaa (antialiasing on or off; by default on a graphics card only), and --check-png FILE.png (exits 0 when
 /// the picture is not blank).
 /// </summary>
 internal static class WindowCommand
@@ -23,6 +23,7 @@ internal static class WindowCommand
         int enterLevel = 0;
         int bike = 0;
         bool autopilot = false;
+        bool theatre = false, theatreWide = false;
         AutopilotSkill? chosenSkill = null;
         int? chosenSeed = null;
         for (int i = 0; i < args.Length; i++)
@@ -73,6 +74,12 @@ internal static class WindowCommand
                 case "--autopilot":
                     autopilot = true;
                     break;
+                case "--theatre":
+                    theatre = true;
+                    break;
+                case "--theatre-wide":
+                    theatre = theatreWide = true;
+                    break;
                 case "--show-ad":
                     GhostTrial.Game.Ads.AdPreview.Kind = Next();
                     if (!GhostTrial.Game.Ads.AdPreview.IsKnown(GhostTrial.Game.Ads.AdPreview.Kind)) return Fail("--show-ad needs interstitial or rewarded");
@@ -100,13 +107,21 @@ internal static class WindowCommand
         if (options.ScreenshotPath is "") return Fail("--screenshot needs a file name");
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
 
+        // A log of the session beside the player's data; the game's scenes are registered behind the first frame.
+        Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
+        options.Prepare = () => Prepare(options, enterLevel, bike, autopilot ? chosenSkill ?? AutopilotSkill.Medium : null, chosenSeed, (theatre, theatreWide));
+        return WindowHost.Run(options);
+    }
+
+    // The scenes, the race entry the options ask for and the font atlas's characters: 0, or the exit code of a bad option.
+    private static int Prepare(WindowOptions options, int enterLevel, int bike, AutopilotSkill? skill, int? chosenSeed, (bool Open, bool Wide) theatre)
+    {
         // The start-up scenes at build indices 0..2, the menus and the levels; with no --scene the window
         // opens on build index 0.
         GhostTrial.Game.Menus.GameScenes.RegisterAll();
         DemoScene.Register();
 
         // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
-        var skill = autopilot ? chosenSkill ?? AutopilotSkill.Medium : null;
         if (bike > 0)
         {
             RaceEntry.ChooseBike(bike - 1);
@@ -122,7 +137,7 @@ internal static class WindowCommand
             : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
         if (entry != null)
         {
-            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed }).Prepare();
+            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed, OpenTheatre = theatre.Open, TheatreWideView = theatre.Wide }).Prepare();
         }
         else if (skill != null)
         {
@@ -131,10 +146,8 @@ internal static class WindowCommand
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
         // A scene opened directly skips the start-up scenes; the stored language still holds there.
         if (options.Scene != null) GhostTrial.Game.Menus.IOS_ATT_Manager.ApplyLanguage();
-        // A log of the session beside the player's data, and the characters the font atlas is built with.
-        Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
         WindowFonts.Require();
-        return WindowHost.Run(options);
+        return 0;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)
@@ -149,7 +162,7 @@ internal static class WindowCommand
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--skill S] [--seed K] [--show-ad KIND] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
+        Console.Error.WriteLine("GhostTrial: " + message + ". Window options: [--scene NAME] [--level N] [--bike N] [--size WxH] [--autopilot] [--theatre|--theatre-wide] [--skill S] [--seed K] [--show-ad KIND] [--screenshot FILE.png] [--frames N] [--every K] [--from F] [--frame-times] [--no-audio] [--msaa|--no-msaa] [--check-png FILE.png]");
         return 2;
     }
 }

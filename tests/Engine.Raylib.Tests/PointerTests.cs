@@ -1,5 +1,4 @@
 using System.Numerics;
-using GhostTrial.Engine.Raylib.Input;
 
 namespace GhostTrial.Engine.Raylib.Tests;
 
@@ -40,21 +39,6 @@ public sealed class PointerTests
         feed.EndFrame();
         feed.BeginFrame();
         Assert.Equal(0, GhostTrial.Engine.Input.TouchCount);
-    }
-
-    [Theory]
-    [InlineData(false, false, 0.5f, 0f)]
-    [InlineData(true, false, 0.05f, -0.2f)]
-    [InlineData(true, false, 0.5f, -TiltEmulator.MaxTilt)]
-    [InlineData(false, true, 0.15f, TiltEmulator.MaxTilt)]
-    [InlineData(true, true, 0.5f, 0f)]
-    public void Tilt_keys_lean_the_accelerometer_and_let_it_go(bool left, bool right, float seconds, float expected)
-    {
-        float x = 0f;
-        for (float t = 0; t < seconds - 1e-4f; t += 0.01f) x = TiltEmulator.Step(x, left, right, 0.01f);
-        Assert.Equal(expected, x, 2);
-        for (int i = 0; i < 20; i++) x = TiltEmulator.Step(x, false, false, 0.01f);
-        Assert.Equal(0f, x, 3);
     }
 
     private static List<string> Run(params Poll[] polls)

@@ -25,8 +25,19 @@ internal static class BodyPreparation
                 Quaternion q = t.Rotation;
                 if ((p != rb.WrittenPosition || q != rb.WrittenRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
                 {
-                    body.Position = p.ToJ();
-                    body.Orientation = q.ToJ();
+                    // Each setter refits the body's shapes in the tree: a part of the pose the body already has is
+                    // not set again (a ghost moved along the track keeps its turn, one turned in place its place).
+                    bool turned = !JitterMath.SameBits(body.Orientation.ToN(), q);
+                    if (!turned || !JitterMath.SameBits(body.Position.ToN(), p))
+                    {
+                        body.Position = p.ToJ();
+                    }
+
+                    if (turned)
+                    {
+                        body.Orientation = q.ToJ();
+                    }
+
                     rb.WrittenPosition = p;
                     rb.WrittenRotation = q;
                 }

@@ -48,8 +48,19 @@ internal static class ColliderShapes
                 Quaternion q = t.Rotation;
                 if (c.StaticBody != null && (p != c.SyncedPosition || q != c.SyncedRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
                 {
-                    c.StaticBody.Position = p.ToJ();
-                    c.StaticBody.Orientation = q.ToJ();
+                    // As for bodies: a part of the pose the body has already is not set (and refitted) again.
+                    var body = c.StaticBody;
+                    bool turned = !JitterMath.SameBits(body.Orientation.ToN(), q);
+                    if (!turned || !JitterMath.SameBits(body.Position.ToN(), p))
+                    {
+                        body.Position = p.ToJ();
+                    }
+
+                    if (turned)
+                    {
+                        body.Orientation = q.ToJ();
+                    }
+
                     c.SyncedPosition = p;
                     c.SyncedRotation = q;
                 }

@@ -31,6 +31,7 @@ internal static partial class PhysicsWorld
     internal static readonly TriggerTracker triggerPairs = new();
     internal static readonly ContactTracker contactPairs = new();
     private static readonly List<Collider> scratchColliders = new();
+    private static readonly List<ColliderPair> scratchPairs = new();
     internal static JWorld world;
     private static int nextColliderId;
     private static bool rebuildPending;
@@ -204,10 +205,27 @@ internal static partial class PhysicsWorld
     /// <summary>A destroyed collider takes its ignored pairs with it.</summary>
     public static void ColliderDestroyed(Collider c)
     {
-        if (ignoredPairs.Count > 0)
+        if (ignoredPairs.Count == 0)
         {
-            ignoredPairs.RemoveWhere(p => p.Involves(c));
+            return;
         }
+
+        // Without a predicate closure: coins and props are destroyed mid-race, and race frames allocate nothing.
+        scratchPairs.Clear();
+        foreach (var pair in ignoredPairs)
+        {
+            if (pair.Involves(c))
+            {
+                scratchPairs.Add(pair);
+            }
+        }
+
+        foreach (var pair in scratchPairs)
+        {
+            ignoredPairs.Remove(pair);
+        }
+
+        scratchPairs.Clear();
     }
 
     public static void ColliderShapeChanged(Collider c)

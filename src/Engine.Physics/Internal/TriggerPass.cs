@@ -57,6 +57,12 @@ internal static class TriggerPass
                         continue;
                     }
 
+                    // The tree answers with its padded boxes: shapes whose own boxes are apart cannot overlap.
+                    if (JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+                    {
+                        continue;
+                    }
+
                     ref var a = ref triggerBody.Data;
                     ref var b = ref otherBody.Data;
                     if (NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))

@@ -87,7 +87,7 @@ internal sealed class TriggerTracker
             return;
         }
 
-        var ending = spareLists.Count > 0 ? spareLists.Pop() : new List<ColliderPair>();
+        var ending = spareLists.Count > 0 ? spareLists.Pop() : new List<ColliderPair>(16);
         foreach (var pair in active)
         {
             if (pair.Involves(collider))

@@ -7,15 +7,15 @@ namespace GhostTrial.Engine.Raylib.Input;
 /// <summary>
 /// Reads the window's mouse and keyboard once per frame into the engine's input feed: the mouse as the
 /// pointer (and, through the feed, as touch 0), keys with presses and releases that fell within one
-/// frame, and the arrow keys (or A and D) as the emulated accelerometer x for tilt control; a gamepad's D-pad, A and B
+/// frame (the feed leans its emulated accelerometer from the tilt keys, the game's lean keys); a gamepad's D-pad, A and B
 /// stand for the arrow keys, Enter and Esc.
 /// </summary>
 internal sealed class RaylibInput
 {
-    private float tiltX;
-
     public void Poll(InputFeed feed, int screenHeight, float dt)
     {
+        // The window has no accelerometer: tilt control comes from the bound lean keys.
+        feed.EmulateTilt = true;
         var m = RL.GetMousePosition();
         feed.MoveMouse(new Vector2(m.X, screenHeight - m.Y));
         // The native library compares the button state at two polls: a click shorter than one frame
@@ -46,11 +46,6 @@ internal sealed class RaylibInput
         }
 
         PollGamepad(feed);
-
-        bool left = RL.IsKeyDown(KeyboardKey.Left) || RL.IsKeyDown(KeyboardKey.A);
-        bool right = RL.IsKeyDown(KeyboardKey.Right) || RL.IsKeyDown(KeyboardKey.D);
-        tiltX = TiltEmulator.Step(tiltX, left, right, dt);
-        feed.SetAcceleration(new Vector3(tiltX, -MathF.Sqrt(1f - tiltX * tiltX), 0f));
     }
 
     // The first gamepad's D-pad stands for the arrow keys, A for Enter and B for Esc, so menus and races

@@ -26,7 +26,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame();
+            Input.BeginFrame(FrameTime);
             EngineLoop.RunFrame(FrameTime);
             Input.EndFrame();
         }

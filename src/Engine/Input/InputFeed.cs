@@ -22,6 +22,13 @@ public sealed class InputFeed
     private float wheel;
     private bool mouseTouchActive;
     private bool mouseTouchEnded;
+    private float tiltX;
+
+    /// <summary>
+    /// Whether the tilt keys (<see cref="TiltKeys"/>) lean the accelerometer, as on a desktop without one: each frame
+    /// the reading moves toward the keys held in it. Off, the accelerometer reads what <see cref="SetAcceleration"/> gave.
+    /// </summary>
+    public bool EmulateTilt { get; set; }
 
     /// <summary>Whether the mouse's left button is reported as touch 0.</summary>
     public bool MouseAsTouch { get; set; } = true;
@@ -79,8 +86,8 @@ public sealed class InputFeed
         }
     }
 
-    /// <summary>Applies the queued events as this frame's input.</summary>
-    public void BeginFrame()
+    /// <summary>Applies the queued events as this frame's input; <paramref name="dt"/> is the frame's length, for the emulated tilt.</summary>
+    public void BeginFrame(float dt = 0f)
     {
         Input.Down.Clear();
         Input.Up.Clear();
@@ -107,6 +114,12 @@ public sealed class InputFeed
         }
 
         keyEvents.Clear();
+        if (EmulateTilt)
+        {
+            // The keys held in this very frame lean the reading, so a tap of one frame already counts.
+            tiltX = TiltEmulator.Step(tiltX, TiltKeys.LeftHeld, TiltKeys.RightHeld, dt);
+            Input.Acceleration = new Vector3(tiltX, -MathF.Sqrt(1f - tiltX * tiltX), 0f);
+        }
         ApplyPad();
         bool pressedThisFrame = false;
         bool releasedThisFrame = false;

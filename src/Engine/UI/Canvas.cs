@@ -58,7 +58,8 @@ public sealed class Canvas : Component
         if (Transform.Rotation != Quaternion.Identity) Transform.Rotation = Quaternion.Identity;
         var scale = new Vector3(scaleFactor, scaleFactor, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
-        for (int i = 0; i < Transform.ChildCount; i++) FollowAnchors(Transform.GetChild(i));
+        var size = r.Size;
+        for (int i = 0; i < Transform.ChildCount; i++) FollowAnchors(Transform.GetChild(i), r, size);
     }
 
     /// <summary>Converts a screen point (pixels from the bottom left) to canvas units relative to its centre.</summary>
@@ -85,10 +86,19 @@ public sealed class Canvas : Component
         }
     }
 
-    private static void FollowAnchors(Transform t)
+    // Top down with the parent's rectangle and size handed on, so each element is looked up once per pass
+    // instead of once for every element below it (the values are the ones RectTransform.Size gives).
+    private static void FollowAnchors(Transform t, RectTransform? parent, Vector2 parentSize)
     {
-        t.GameObject.GetComponent<RectTransform>()?.FollowAnchors();
-        for (int i = 0; i < t.ChildCount; i++) FollowAnchors(t.GetChild(i));
+        var rect = t.GameObject.GetComponent<RectTransform>();
+        Vector2 size = default;
+        if (rect != null)
+        {
+            rect.FollowAnchors(parent, parentSize);
+            size = parent == null ? rect.SizeDelta : rect.SizeDelta + (rect.AnchorMax - rect.AnchorMin) * parentSize;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++) FollowAnchors(t.GetChild(i), rect, size);
     }
 
     protected internal override void Awake() => UpdateLayout();

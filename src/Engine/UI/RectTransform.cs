@@ -97,8 +97,11 @@ public sealed class RectTransform : Component
     public Vector2 AnchorReference()
     {
         var parent = ParentRect;
-        if (parent == null) return Vector2.Zero;
-        var ps = parent.Size;
+        return parent == null ? Vector2.Zero : AnchorReference(parent, parent.Size);
+    }
+
+    private Vector2 AnchorReference(RectTransform parent, Vector2 ps)
+    {
         var parentMin = -parent.Pivot * ps;
         var anchorLo = parentMin + AnchorMin * ps;
         var anchorHi = parentMin + AnchorMax * ps;
@@ -127,10 +130,11 @@ public sealed class RectTransform : Component
     /// <summary>
     /// Keeps the anchored position when the parent's size changes (e.g. the window is resized): moves
     /// the element by the change of its anchor point. A new parent is a new start, not a move.
+    /// <paramref name="parent"/> is <see cref="ParentRect"/> and <paramref name="parentSize"/> its size.
     /// </summary>
-    internal void FollowAnchors()
+    internal void FollowAnchors(RectTransform? parent, Vector2 parentSize)
     {
-        var r = AnchorReference();
+        var r = parent == null ? Vector2.Zero : AnchorReference(parent, parentSize);
         if (HasAnchorReference && referenceParent == Transform.Parent && r != LastAnchorReference)
         {
             var lp = Transform.LocalPosition;

@@ -10,8 +10,9 @@ namespace GhostTrial.Game.Controls;
 /// <summary>
 /// The keyboard in a gameplay scene. With the on-screen buttons, Up/W and Down/S hold the drive and
 /// brake pedals and Left/A and Right/D the lean-back and lean-forward buttons, as the pointer would (a key
-/// and the pointer holding the same button do not cancel each other). In tilt mode Left/A and Right/D
-/// tilt the window's emulated accelerometer (the desktop backend does that), and Up/W and Down/S hold a
+/// and the pointer holding the same button do not cancel each other). In tilt mode the lean keys
+/// tilt the window's emulated accelerometer (the input feed does that from <see cref="TiltKeys"/>, which the
+/// bindings keep up to date), and Up/W and Down/S hold a
 /// touch on the right (drive) or left (brake) half of the screen. Esc (or P) pauses the race, and resumes it
 /// from the pause menu; R restarts the level at once. Those are the default keys: the player can rebind them
 /// (<see cref="KeyBindings"/>). A gamepad drives with the right trigger, brakes with the left, leans with the left
@@ -65,7 +66,7 @@ public sealed class DesktopControls : Component
 
         // A full-screen ad takes Esc, Enter and Space while it is up; the settings screen over the pause menu takes
         // the keys as well (its Esc closes it, not the pause).
-        bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys;
+        bool menuKeys = !Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys && !Menus.AlertKeys.HoldKeys;
         bool raceKeys = menuKeys && !Settings.SettingsScreen.HoldsKeys;
         if (raceKeys && (KeyBindings.Pressed(ControlAction.Pause) || Gamepad.GetButtonDown(PadButton.Start)))
         {

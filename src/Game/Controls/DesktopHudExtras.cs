@@ -61,7 +61,8 @@ public static class DesktopHudExtras
         {
             Cap(group.Transform, brake, new Vector2(-180, -60));
             Cap(group.Transform, drive, new Vector2(180, -60));
-            Cap(group.Transform, "A  D  / Left  Right", new Vector2(0, -200), 260);
+            // Tilting is leaning: the bound lean keys tilt the window's emulated accelerometer.
+            Cap(group.Transform, back + "   " + forward, new Vector2(0, -200), 300);
         }
         else
         {
@@ -92,8 +93,8 @@ public static class DesktopHudExtras
         follow.gamepad = pad;
     }
 
-    // An action's keys as the help screen prints them ("W / Up").
-    private static string Keys(ControlAction action)
+    /// <summary>An action's bound keys as the help screens print them ("W / Up"; one key alone when the other slot is empty).</summary>
+    public static string Keys(ControlAction action)
     {
         var first = KeyBindings.Get(action, 0);
         var second = KeyBindings.Get(action, 1);

@@ -96,6 +96,7 @@ public static class KeyBindings
 
         t[(int)action, slot] = key;
         Store(action);
+        ShareLeanKeys(t);
         return BindResult.Bound;
     }
 
@@ -113,6 +114,7 @@ public static class KeyBindings
             t[(int)action, 1] = second;
             Store(action);
         }
+        ShareLeanKeys(t);
     }
 
     private static void Store(ControlAction action)
@@ -159,6 +161,14 @@ public static class KeyBindings
         }
 
         current = t;
+        ShareLeanKeys(t);
         return t;
+    }
+
+    // Tilt control leans with the same keys as the lean buttons: the window's emulated accelerometer reads them.
+    private static void ShareLeanKeys(Key[,] t)
+    {
+        int back = (int)ControlAction.LeanBack, forward = (int)ControlAction.LeanForward;
+        TiltKeys.Set([t[back, 0], t[back, 1]], [t[forward, 0], t[forward, 1]]);
     }
 }

@@ -77,6 +77,7 @@ public static class GameplayScene
         var hud = GameplayHud.Build(handler, layout);
         var presentation = BuildOpponentAssets();
         var recording = new GameObject("RecordingManager").AddComponent<RecordingManager>();
+        Theatre.ReplayTheatre.AddTo();
         var context = new GameplayContext(level, camera, hud, recording, presentation);
         LevelContent?.Invoke(context);
         return context;

@@ -150,6 +150,11 @@ public static class GhostDataHandler
         try
         {
             var file = GhostFileReader.Read(GhostFileLoader.ReadFile(path));
+            // A best run is a copy of the player's file and says "playerFile" inside: it plays as itself, not as the player.
+            if (Race.BestRunStore.IsBestRunName(_name) && file.Name != _name)
+            {
+                file = file.Renamed(_name);
+            }
             var (recording, container) = GhostFileLoader.Build(file);
             ReplaceCached(_name, container);
             lastLoad = (file, recording);

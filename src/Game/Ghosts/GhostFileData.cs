@@ -19,4 +19,16 @@ public sealed class GhostFileData
 
     /// <summary>The tracks in file order.</summary>
     public IReadOnlyList<GhostFileTrack> Tracks { get; }
+
+    /// <summary>The same content under another recording name, in the header and in every track.</summary>
+    public GhostFileData Renamed(string name)
+    {
+        var tracks = new GhostFileTrack[Tracks.Count];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var t = Tracks[i];
+            tracks[i] = new GhostFileTrack(name, t.SkipStep, t.Id, t.IsSkinned, t.IsBone, t.Materials, t.Samples, t.StoredSampleCount, t.Offset);
+        }
+        return new GhostFileData(name, FinishedTime, tracks);
+    }
 }

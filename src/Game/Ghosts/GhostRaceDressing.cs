@@ -25,7 +25,8 @@ internal static class GhostRaceDressing
     public static void Dress(GhostTool tool, GhostReplayContainer copy, RecordingManager manager)
     {
         bool isPlayer = copy.name == manager.playerFileName;
-        int number = isPlayer ? 0 : GhostTool.OpponentNumber(copy.name);
+        bool isBest = !isPlayer && manager.IsBestRun(copy.name);
+        int number = isPlayer ? 0 : isBest ? ReplayComponents.BestRunSlot : GhostTool.OpponentNumber(copy.name);
         var first = copy.replayCollection[0].ghostObject;
         var last = copy.replayCollection[^1].ghostObject;
         var body = PresentationBody(copy);
@@ -37,7 +38,7 @@ internal static class GhostRaceDressing
             first.Layer = ignoreLayer;
         }
 
-        var material = BodyMaterial(copy.name, isPlayer, manager, presentation);
+        var material = isBest ? presentation?.bestRunMaterial : BodyMaterial(copy.name, isPlayer, manager, presentation);
         var parent = isPlayer ? tool.plrRplyParent : tool.oppRplyParent;
         foreach (var placeholder in copy.replayCollection)
         {
@@ -60,6 +61,10 @@ internal static class GhostRaceDressing
             if (isPlayer)
             {
                 DressPlayer(tool, last, trigger, ignoreLayer, presentation);
+            }
+            else if (isBest)
+            {
+                DressBestRun(tool, last, trigger, presentation, body ?? last);
             }
             else
             {
@@ -180,6 +185,25 @@ internal static class GhostRaceDressing
         if (manager.isOpponentRecording)
         {
             FollowWithCamera(body);
+        }
+    }
+
+    // The best run rides like an opponent (platforms and overlaps see it as one) under its own icon and marker.
+    private static void DressBestRun(GhostTool tool, GameObject body, ReplayTrigger trigger, ReplayComponents? presentation, GameObject iconTarget)
+    {
+        trigger.myTag = GameTags.Opponent;
+        tool.StartRoutine(SetTagAfterDelay(body, GameTags.Opponent));
+        if (presentation?.bestRunIcon is { } icon && icon.Alive())
+        {
+            icon.SetActive(true);
+            if (icon.GetComponent<FollowOpponentPosition>() is { } follower)
+            {
+                follower.target = iconTarget.Transform;
+            }
+        }
+        if (TrackTarget.instance.Alive())
+        {
+            TrackTarget.instance.SetBestRun(body.Transform, GhostRecordStruct.bestRunDistCoveredAfterReplaying);
         }
     }
 

@@ -33,12 +33,16 @@ public sealed class GhostRecordStruct
     /// <summary>The same for opponent file 3.</summary>
     public static float opp3_DistCoveredAfterReplaying;
 
+    /// <summary>The same for the player's best run of the current level.</summary>
+    public static float bestRunDistCoveredAfterReplaying;
+
     static GhostRecordStruct() => ClassState.Register(() =>
     {
         plrDistCoveredAfterReplaying = 0f;
         opp1_DistCoveredAfterReplaying = 0f;
         opp2_DistCoveredAfterReplaying = 0f;
         opp3_DistCoveredAfterReplaying = 0f;
+        bestRunDistCoveredAfterReplaying = 0f;
     });
 
     /// <summary>Name of the recording the track belongs to.</summary>
@@ -279,6 +283,10 @@ public sealed class GhostRecordStruct
         else if (name == manager.opponentFileName3)
         {
             opp3_DistCoveredAfterReplaying = lastX;
+        }
+        else if (manager.IsBestRun(name))
+        {
+            bestRunDistCoveredAfterReplaying = lastX;
         }
     }
 }

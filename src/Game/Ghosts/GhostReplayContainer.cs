@@ -17,6 +17,9 @@ public sealed class GhostReplayContainer
     /// <summary>True while the copy is playing.</summary>
     public bool replay;
 
+    /// <summary>The copy plays on a clock kept elsewhere (the replay theatre poses it): the per-frame driver leaves it alone.</summary>
+    public bool timeHeld;
+
     /// <summary>The placeholders, in track order (a skinned one followed by its bones).</summary>
     public List<GhostReplayStruct> replayCollection;
 

@@ -35,7 +35,7 @@ public sealed class GhostReplayHandler : Component
     public static void ReplayMovement(int p, float t)
     {
         var container = recorded[p];
-        if (!container.replay)
+        if (!container.replay || container.timeHeld)
         {
             return;
         }

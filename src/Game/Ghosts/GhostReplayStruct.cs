@@ -115,11 +115,31 @@ public sealed class GhostReplayStruct
         {
             return false;
         }
-        int index = Math.Max(0, ghostMovements.FloorIndex(elapsed));
+        Pose(ghostNumber, Math.Max(0, ghostMovements.FloorIndex(elapsed)));
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the sample for <paramref name="elapsed"/> seconds into the track, held at the first sample before the
+    /// start and at the last one after the end (a replay being scrubbed poses every object exactly as its track says).
+    /// </summary>
+    public void PoseAt(int ghostNumber, float elapsed)
+    {
+        int count = ghostMovements.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        int index = elapsed >= ghostMovements.KeyAt(count - 1) ? count - 1 : Math.Max(0, ghostMovements.FloorIndex(elapsed));
+        Pose(ghostNumber, index);
+    }
+
+    private void Pose(int ghostNumber, int index)
+    {
         ref readonly var sample = ref ghostMovements.ValueAt(index);
         if (!ghostObject.Alive())
         {
-            return true;
+            return;
         }
         var transform = ghostObject.Transform;
         transform.Position = sample.position;
@@ -137,7 +157,6 @@ public sealed class GhostReplayStruct
         {
             mySkinned.Enabled = sample.isEnabled && !rendererHidden;
         }
-        return true;
     }
 
     /// <summary>Track 0 is the bike's data carrier: x holds the rider's lean, y the crash flag.</summary>
@@ -169,6 +188,10 @@ public sealed class GhostReplayStruct
         else if (name == manager.opponentFileName3)
         {
             slot = 3;
+        }
+        else if (manager.IsBestRun(name))
+        {
+            slot = ReplayComponents.BestRunSlot;
         }
         else
         {

@@ -24,6 +24,12 @@ public sealed class CoinManager : Component, ITriggerEnterHandler
     /// <summary>Screen point (pixels) and depth the coins fly to: the top-left corner, 4 units in front of the camera.</summary>
     [NonSerialized] public Vector3 targetPosition = new(0f, Screen.Height, 4f);
 
+    // Share of the flight a second covers: a coin is gone half a second after it was touched.
+    private const float FlightRate = 2f;
+
+    [NonSerialized] private readonly List<CoinFlight> flights = new(8);
+    [NonSerialized] private Routine? flying;
+
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
@@ -31,7 +37,7 @@ public sealed class CoinManager : Component, ITriggerEnterHandler
         {
             coinCounter++;
             targetPosition = targetPosition with { Y = Screen.Height };
-            StartRoutine(CoinFlight(other.GameObject, 2f));
+            StartFlight(other.GameObject);
             if (other.GameObject.GetComponent<CapsuleCollider>() is { } capsule)
             {
                 capsule.Enabled = false;
@@ -52,32 +58,75 @@ public sealed class CoinManager : Component, ITriggerEnterHandler
     /// <inheritdoc />
     protected override void Awake() => targetPosition = new Vector3(0f, Screen.Height, 4f);
 
-    private IEnumerator CoinFlight(GameObject coin, float rate)
+    // One routine flies every coin in the air, so a pickup adds an entry instead of starting a routine of its own.
+    // Each coin moves as its own routine would: a first step at the pickup, then once a frame from the next one.
+    private IEnumerator Flights()
     {
-        float t = 0f;
         while (true)
         {
-            if (t >= 1f)
+            yield return null;
+            for (int i = 0; i < flights.Count; i++)
             {
-                Destroy(coin);
-                yield break;
-            }
-
-            t += Time.DeltaTime * rate;
-            if (coin.Alive())
-            {
-                float f = Math.Clamp(t, 0f, 1f);
-                var cam = Camera.Main;
-                if (cam != null)
+                var flight = flights[i];
+                if (flight.Frame == Time.FrameCount)
                 {
-                    var target = cam.ScreenToWorldPoint(targetPosition);
-                    coin.Transform.Position = Vector3.Lerp(coin.Transform.Position, target, f);
+                    continue;
                 }
 
-                coin.Transform.LocalScale = Vector3.Lerp(coin.Transform.LocalScale, new Vector3(0.1f), f);
+                if (Fly(ref flight))
+                {
+                    flights[i] = flight;
+                }
+                else
+                {
+                    flights.RemoveAt(i--);
+                }
             }
-
-            yield return null;
         }
     }
+
+    private void StartFlight(GameObject coin)
+    {
+        if (flying == null || !flying.IsRunning)
+        {
+            // Flights of a collector that was switched off ended with its routines.
+            flights.Clear();
+            flying = StartRoutine(Flights());
+        }
+
+        var flight = new CoinFlight(coin, 0f, Time.FrameCount);
+        if (Fly(ref flight))
+        {
+            flights.Add(flight);
+        }
+    }
+
+    // One frame of a coin's flight; false once it has landed and is gone.
+    private bool Fly(ref CoinFlight flight)
+    {
+        if (flight.T >= 1f)
+        {
+            Destroy(flight.Coin);
+            return false;
+        }
+
+        flight.T += Time.DeltaTime * FlightRate;
+        var coin = flight.Coin;
+        if (coin.Alive())
+        {
+            float f = Math.Clamp(flight.T, 0f, 1f);
+            var cam = Camera.Main;
+            if (cam != null)
+            {
+                var target = cam.ScreenToWorldPoint(targetPosition);
+                coin.Transform.Position = Vector3.Lerp(coin.Transform.Position, target, f);
+            }
+
+            coin.Transform.LocalScale = Vector3.Lerp(coin.Transform.LocalScale, new Vector3(0.1f), f);
+        }
+
+        return true;
+    }
+
+    private record struct CoinFlight(GameObject Coin, float T, int Frame);
 }

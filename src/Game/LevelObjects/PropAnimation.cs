@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostTrial.Engine;
 
 namespace GhostTrial.Game.LevelObjects;
@@ -8,11 +9,32 @@ public sealed class PropAnimation : Component
     /// <summary>Times the animation has been played.</summary>
     public int timesPlayed;
 
+    // The way back of the bounce under way, made once: a bounce in a race allocates nothing.
+    [NonSerialized] private Action? settle;
+    [NonSerialized] private Vector3 rest;
+    [NonSerialized] private int bouncing;
+
     /// <summary>Plays the animation once.</summary>
     public void Play()
     {
         timesPlayed++;
-        var rest = Transform.LocalScale;
-        Tween.Scale(GameObject, rest * 1.25f, 0.15f).SetEase(Ease.OutSine).OnComplete(() => Tween.Scale(GameObject, rest, 0.25f).SetEase(Ease.OutBack));
+        var from = Transform.LocalScale;
+        if (bouncing > 0)
+        {
+            // A bounce over one still on its way up settles to where this one started.
+            Tween.Scale(GameObject, from * 1.25f, 0.15f).SetEase(Ease.OutSine).OnComplete(() => Tween.Scale(GameObject, from, 0.25f).SetEase(Ease.OutBack));
+            return;
+        }
+
+        rest = from;
+        bouncing++;
+        settle ??= Settle;
+        Tween.Scale(GameObject, from * 1.25f, 0.15f).SetEase(Ease.OutSine).OnComplete(settle);
+    }
+
+    private void Settle()
+    {
+        bouncing--;
+        Tween.Scale(GameObject, rest, 0.25f).SetEase(Ease.OutBack);
     }
 }

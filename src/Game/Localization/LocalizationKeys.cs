@@ -103,6 +103,6 @@ public static class LocalizationKeys
     [
         LevelText, YouText, WonText, YouLost, OnText, OffText, TouchControls, TiltControls, BuyText, UnlockText,
         EnoughCoinsText, CollectMoreCoins, ChooseRide, Loading, NewTimeRecord, RewardCoinText, ReplayFinished,
-        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, BackFlip, FrontFlip, LevelLocked, .. OpponentNames, .. SettingsTextKeys.All,
+        ReplayCanceled, Replaying, PlayText, HelpText, BikesText, SoundText, LanguageText, MoreAppsText, RateUsText, BackText, ChooseLevel, RideText, AutopilotText, HelpDrive, HelpBrake, HelpLeanBack, HelpLeanForward, HelpPause, StartText, KeyboardText, BackFlip, FrontFlip, LevelLocked, .. OpponentNames, .. SettingsTextKeys.All, .. TheatreTextKeys.All,
     ];
 }

@@ -24,11 +24,13 @@ public static class SettingsTextKeys
     public const string ColourBlind = "colour_blind_text";
     public const string ReducedMotion = "reduced_motion_text";
     public const string TextSize = "text_size_text";
+    public const string BestGhost = "best_ghost_text";
+    public const string YourBest = "your_best_text";
 
     /// <summary>Every key of the screen.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Settings, Music, Effects, Fullscreen, FrameCap, VSync, Antialias, Controls, Ads, Restart, PressKey, KeyReserved,
-        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind, ReducedMotion, TextSize,
+        KeyTaken, DefaultKeys, Unlimited, Auto, GhostColours, Standard, ColourBlind, ReducedMotion, TextSize, BestGhost, YourBest,
     ];
 }

@@ -22,6 +22,9 @@ public static class BikeChoiceScene
     /// <summary>Canvas units of the carousel per metre of the world: a slide of 60 takes a bike just off the screen.</summary>
     public const float CarouselScale = 0.065f;
 
+    /// <summary>Centre of the ride and buy buttons above the bottom edge: their lower edge stays 14 units above the banner.</summary>
+    public static readonly Vector2 RideButtonPosition = new(0, 116);
+
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
@@ -43,15 +46,16 @@ public static class BikeChoiceScene
         Picture(coins.Transform, "CoinIcon", MiddleLeft, new Vector2(12, 0), new Vector2(46, 46), UiIcons.Coin, Color.White).RaycastTarget = false;
         s.txt_totalCoins = Label(coins.Transform, "Coins", "", MiddleLeft, new Vector2(68, 0), new Vector2(150, 56), 32, TextAnchor.MiddleLeft, HudStyle.Gold);
 
-        var namePill = Card(root, "NamePill", BottomCentre, new Vector2(0, 196), new Vector2(300, 56), HudStyle.Pill, 28, pivot: Centre);
+        // The ride and buy buttons (and the name above them) stay clear of the bottom banner (54 units high) with a gap.
+        var namePill = Card(root, "NamePill", BottomCentre, new Vector2(0, 210), new Vector2(300, 56), HudStyle.Pill, 28, pivot: Centre);
         s.bikeName = FillLabel(namePill.Transform, "Name", "", 34, TextAnchor.MiddleCenter, HudStyle.Text);
 
         s.leftButton = MenuKit.IconButton(root, "PreviousBike", MiddleLeft, new Vector2(150, 10), 88, HudStyle.Accent, MenuIcons.Back, s.leftButtonClicked).GameObject;
         s.rightButton = MenuKit.IconButton(root, "NextBike", MiddleRight, new Vector2(-150, 10), 88, HudStyle.Accent, UiIcons.Play, s.rightButtonClicked).GameObject;
 
-        s.selectBike = MenuKit.TextButton(root, "Ride", LocalizationManager.GetLocalizedString(LocalizationKeys.RideText), BottomCentre, new Vector2(0, 96), new Vector2(360, 96), HudStyle.Go, UiIcons.Play,
+        s.selectBike = MenuKit.TextButton(root, "Ride", LocalizationManager.GetLocalizedString(LocalizationKeys.RideText), BottomCentre, RideButtonPosition, new Vector2(360, 96), HudStyle.Go, UiIcons.Play,
             s.onSelectedBike, buttonNumber: 1, fontSize: 42).GameObject;
-        var buy = MenuKit.TextButton(root, "BuyBike", "", BottomCentre, new Vector2(0, 96), new Vector2(360, 96), HudStyle.Restart, UiIcons.Coin, s.onSelectedBike, buttonNumber: 1, fontSize: 36);
+        var buy = MenuKit.TextButton(root, "BuyBike", "", BottomCentre, RideButtonPosition, new Vector2(360, 96), HudStyle.Restart, UiIcons.Coin, s.onSelectedBike, buttonNumber: 1, fontSize: 36);
         // The price text is the buy button's first child.
         MenuKit.LabelOf(buy)!.Transform.SetSiblingIndex(0);
         s.buyBikeWithCoins = buy.GameObject;

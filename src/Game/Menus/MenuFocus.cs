@@ -47,7 +47,7 @@ public sealed class MenuFocus : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if ((activeWhen != null && !activeWhen()) || Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys)
+        if ((activeWhen != null && !activeWhen()) || Ads.GoogleMobileAdsHandler.FullScreenAdHasKeys || AlertKeys.HoldKeys)
         {
             Hide();
             return;

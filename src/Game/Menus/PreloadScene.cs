@@ -68,6 +68,8 @@ public static class PreloadScene
         MenuKit.TextButton(card.Transform, "AlertOk", "OK", BottomCentre, new Vector2(0, 60), new Vector2(200, 76), HudStyle.Menu, null,
             () => manager?.NoInterentAlertStatus(false), buttonNumber: 1);
 
+        // Enter, Space or Esc (the pad's A or B) close it like the OK button.
+        alert.AddComponent<AlertKeys>().close = () => manager?.NoInterentAlertStatus(false);
         manager = canvas.GameObject.AddComponent<Ads_UI_Manager>();
         manager.loading = loading.GameObject;
         manager.noInternetAlert = alert;

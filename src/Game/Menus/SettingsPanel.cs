@@ -13,14 +13,18 @@ namespace GhostTrial.Game.Menus;
 
 /// <summary>
 /// Builds the settings screen on its own canvas above everything: sound, window and game settings on the left, the
-/// race keys on the right, the message line and the back button below. Opened from the main menu and from the pause
+/// race keys on the right, the message line, the ghost and motion choices and the back button below. Opened from the main menu and from the pause
 /// menu; in a race the rows that would leave it or only act on the next race (language, control mode) are left out.
 /// </summary>
 public static class SettingsPanel
 {
-    private const float RowStep = 52f;
-    private static readonly Vector2 ValueSize = new(210, 50);
-    private static readonly Vector2 KeySize = new(124, 50);
+    // Rows close enough for eleven on the left, and a card that ends above the bottom banner (its strip is 54 units high).
+    private const float RowStep = 44f;
+    private const float FirstRow = 216f;
+    private static readonly Vector2 CardSize = new(1000, 680);
+    private static readonly Vector2 CardPosition = new(0, 24);
+    private static readonly Vector2 ValueSize = new(210, 40);
+    private static readonly Vector2 KeySize = new(124, 40);
 
     /// <summary>Opens the screen (once); <paramref name="closed"/> runs when it is closed again.</summary>
     public static SettingsScreen Open(bool inRace, Action? closed = null)
@@ -33,12 +37,12 @@ public static class SettingsPanel
         var canvas = MenuKit.Canvas("SettingsCanvas", sortingOrder: 90);
         var root = canvas.Transform;
         FullScreen(root, "Dim", HudStyle.Backdrop);
-        var card = Card(root, "Card", Centre, Vector2.Zero, new Vector2(1000, 720), HudStyle.Card, 28, pivot: Centre).Transform;
+        var card = Card(root, "Card", Centre, CardPosition, CardSize, HudStyle.Card, 28, pivot: Centre).Transform;
         var screen = canvas.GameObject.AddComponent<SettingsScreen>();
         screen.closed = closed;
         Label(card, "Title", LocalizationManager.GetLocalizedString(SettingsTextKeys.Settings), TopCentre, new Vector2(0, -14), new Vector2(900, 64), 46, TextAnchor.MiddleCenter, HudStyle.Gold);
 
-        float y = 236f;
+        float y = FirstRow;
         Row(screen, card, "Music", SettingsTextKeys.Music, ref y, () => SettingsLabels.Percent(SoundVolumes.Music), () => SoundVolumes.Music = Step(SoundVolumes.Music));
         Row(screen, card, "Effects", SettingsTextKeys.Effects, ref y, () => SettingsLabels.Percent(SoundVolumes.Effects), () => SoundVolumes.Effects = Step(SoundVolumes.Effects));
         Row(screen, card, "Fullscreen", SettingsTextKeys.Fullscreen, ref y, () => SettingsLabels.OnOff(DisplaySettings.Fullscreen), () => DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen);
@@ -58,7 +62,7 @@ public static class SettingsPanel
             });
         }
 
-        y = 236f;
+        y = FirstRow;
         foreach (var action in KeyBindings.Actions)
         {
             KeyRow(screen, card, action, y);
@@ -66,7 +70,7 @@ public static class SettingsPanel
         }
 
         screen.message = Label(card, "Message", "", Centre, new Vector2(250, y), new Vector2(460, 50), 24, TextAnchor.MiddleCenter, HudStyle.Danger, pivot: Centre);
-        var reset = MenuKit.TextButton(card, "DefaultKeys", LocalizationManager.GetLocalizedString(SettingsTextKeys.DefaultKeys), Centre, new Vector2(358, y - RowStep), new Vector2(260, 50), HudStyle.Restart, null, () =>
+        var reset = MenuKit.TextButton(card, "DefaultKeys", LocalizationManager.GetLocalizedString(SettingsTextKeys.DefaultKeys), Centre, new Vector2(358, y - RowStep), new Vector2(260, 40), HudStyle.Restart, null, () =>
         {
             KeyBindings.ResetToDefaults();
             screen.Say("");
@@ -76,9 +80,17 @@ public static class SettingsPanel
 
         // Accessibility, below the keys.
         y -= 2 * RowStep;
-        Toggle(screen, card, "ReducedMotion", SettingsTextKeys.ReducedMotion, y - RowStep, () => SettingsLabels.OnOff(Accessibility.ReducedMotion), () => Accessibility.ReducedMotion = !Accessibility.ReducedMotion);
+        Toggle(screen, card, "BestGhost", SettingsTextKeys.BestGhost, y - RowStep, () => SettingsLabels.OnOff(BestGhostSetting.Shown), () =>
+        {
+            BestGhostSetting.Shown = !BestGhostSetting.Shown;
+            if (!BestGhostSetting.Shown && inRace && Race.RecordingManager.instance.Alive())
+            {
+                Race.RecordingManager.instance.HideBestRun();
+            }
+        });
+        Toggle(screen, card, "ReducedMotion", SettingsTextKeys.ReducedMotion, y - 2 * RowStep, () => SettingsLabels.OnOff(Accessibility.ReducedMotion), () => Accessibility.ReducedMotion = !Accessibility.ReducedMotion);
         Label(card, "GhostColoursLabel", LocalizationManager.GetLocalizedString(SettingsTextKeys.GhostColours), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre).ShrinkToFit = true;
-        var colours = MenuKit.TextButton(card, "GhostColours", "", Centre, new Vector2(358, y), new Vector2(260, 50), HudStyle.Accent, null, null, fontSize: 26);
+        var colours = MenuKit.TextButton(card, "GhostColours", "", Centre, new Vector2(358, y), new Vector2(260, 40), HudStyle.Accent, null, null, fontSize: 26);
         colours.OnClick.AddListener(() =>
         {
             Opponents.GhostPalette.ColourBlindChosen = !Opponents.GhostPalette.ColourBlindChosen;
@@ -86,7 +98,7 @@ public static class SettingsPanel
         });
         screen.Track(MenuKit.LabelOf(colours)!, () => LocalizationManager.GetLocalizedString(Opponents.GhostPalette.ColourBlindChosen ? SettingsTextKeys.ColourBlind : SettingsTextKeys.Standard));
 
-        MenuKit.TextButton(card, "Back", LocalizationManager.GetLocalizedString(LocalizationKeys.BackText), BottomCentre, new Vector2(0, 48), new Vector2(260, 64), HudStyle.Menu, MenuIcons.Back, screen.Close, fontSize: 30);
+        MenuKit.TextButton(card, "Back", LocalizationManager.GetLocalizedString(LocalizationKeys.BackText), BottomCentre, new Vector2(0, 44), new Vector2(260, 56), HudStyle.Menu, MenuIcons.Back, screen.Close, fontSize: 30);
         var focus = MenuFocus.AddTo(canvas, screen.Close);
         focus.activeWhen = () => screen.Alive() && screen.TakesMenuKeys;
         return screen;
@@ -96,7 +108,7 @@ public static class SettingsPanel
     private static void Toggle(SettingsScreen screen, Transform card, string name, string key, float y, Func<string> value, Action change)
     {
         Label(card, name + "Label", LocalizationManager.GetLocalizedString(key), Centre, new Vector2(110, y), new Vector2(210, 50), 26, TextAnchor.MiddleLeft, HudStyle.Text, pivot: Centre).ShrinkToFit = true;
-        var button = MenuKit.TextButton(card, name, "", Centre, new Vector2(358, y), new Vector2(260, 46), HudStyle.Accent, null, null, fontSize: 26);
+        var button = MenuKit.TextButton(card, name, "", Centre, new Vector2(358, y), new Vector2(260, 40), HudStyle.Accent, null, null, fontSize: 26);
         button.OnClick.AddListener(() =>
         {
             change();

@@ -10,6 +10,7 @@ namespace GhostTrial.Game.Opponents;
 public static class IconPicture
 {
     private static readonly Dictionary<(int, Color), Texture> pins = [];
+    private static Texture? bestRunPin;
 
     /// <summary>
     /// A pin in the opponent's colour: the portrait in a ring with a tail toward the lower right, where
@@ -32,6 +33,18 @@ public static class IconPicture
             .ToTexture("opponentPin" + number);
         pins[(number, colour)] = texture;
         return texture;
+    }
+
+    /// <summary>The best run's pin: the pin's silver shape with a star where an opponent's helmet is.</summary>
+    public static Texture BestRunPin()
+    {
+        var silver = UiIcons.BestRunSilver;
+        return bestRunPin ??= new IconPainter(128, 128)
+            .Fill(Polygon(new Vector2(76, 86), new Vector2(90, 72), new Vector2(124, 124)), silver)
+            .Fill(Circle(new Vector2(60, 58), 54), silver)
+            .Fill(Circle(new Vector2(60, 58), 46), new Color(0.16f, 0.17f, 0.21f))
+            .Fill(UiIcons.Star(new Vector2(60, 60), 36f, 15f), Lighter(silver))
+            .ToTexture("bestRunPin");
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ public static class OpponentAssets
     /// <summary>Opacity of the ghosts' see-through colours.</summary>
     public const float GhostAlpha = 0.55f;
 
+    /// <summary>Opacity of the best run's silver ghost.</summary>
+    public const float BestRunAlpha = 0.4f;
+
     /// <summary>Side of the icon's picture in metres.</summary>
     public const float IconSize = 0.8f;
 
@@ -49,6 +52,13 @@ public static class OpponentAssets
                 Unlit = true,
             };
         }
+        // The best run is a pale, more see-through silver: plainly the player's own, not a fourth rival.
+        assets.bestRunMaterial = new Material("BestRunGhost", UiIcons.BestRunSilver.WithAlpha(BestRunAlpha), BlendMode.Transparent);
+        assets.bestRunIconMaterial = new Material("BestRunIcon", Color.White, BlendMode.Transparent)
+        {
+            MainTexture = IconPicture.BestRunPin(),
+            Unlit = true,
+        };
         assets.playerCarMaterials = BikeCatalog.Models.Select(m => BikeLooks.Paint("PlayerBike" + m.Number, m.BodyColor)).ToArray();
         assets.blackMaterial = new Material("GhostBurnt", new Color(0.05f, 0.05f, 0.06f));
         assets.blastEffect = Effect("GhostBlast", BlastLook);

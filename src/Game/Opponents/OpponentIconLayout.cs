@@ -17,7 +17,9 @@ public static class OpponentIconLayout
     /// <summary>Screen pixels kept free between two stacked icons.</summary>
     public const float Gap = 4f;
 
-    private const int Count = 3;
+    // The three opponents' icons and the best run's.
+    private const int Count = 4;
+    private static readonly GameObject?[] shown = new GameObject?[Count];
     private static readonly int[] order = new int[Count];
     private static readonly Rect2[] boxes = new Rect2[Count];
     private static readonly bool[] placed = new bool[Count];
@@ -36,12 +38,21 @@ public static class OpponentIconLayout
     public static void Arrange(ReplayComponents assets)
     {
         var camera = Camera.Main;
-        var icons = assets._opponentIcon;
-        if (camera == null || icons.Length == 0)
+        var opponents = assets._opponentIcon;
+        if (camera == null || opponents.Length == 0)
         {
             return;
         }
-        int n = Math.Min(Count, icons.Length);
+        int n = Math.Min(Count - 1, opponents.Length);
+        for (int i = 0; i < n; i++)
+        {
+            shown[i] = opponents[i];
+        }
+        if (assets.bestRunIcon.Alive())
+        {
+            shown[n++] = assets.bestRunIcon;
+        }
+        var icons = shown;
         for (int i = 0; i < n; i++)
         {
             placed[i] = false;
@@ -104,7 +115,7 @@ public static class OpponentIconLayout
         bool covered = HudCoversRace();
         for (int i = 0; i < n; i++)
         {
-            if (icons[i].Alive() && icons[i].GetComponent<OpponentNameLabel>() is { } name && name.IsActiveAndEnabled)
+            if (icons[i] is { } shownIcon && shownIcon.Alive() && shownIcon.GetComponent<OpponentNameLabel>() is { } name && name.IsActiveAndEnabled)
             {
                 name.Place(camera, covered);
             }

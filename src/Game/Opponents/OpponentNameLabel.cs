@@ -82,12 +82,22 @@ public sealed class OpponentNameLabel : Component
     private Text? CreateLabel()
     {
         var assets = ReplayComponents.instance;
-        int index = assets.Alive() ? Array.IndexOf(assets._opponentIcon, GameObject) : -1;
-        if (index < 0 || index >= assets!.oppNames.Length)
+        if (!assets.Alive())
         {
             return null;
         }
         var canvas = GameObject.Find(CanvasName) ?? UiFactory.Canvas(CanvasName, sortingOrder: -1).GameObject;
+        if (assets.bestRunIcon == GameObject)
+        {
+            // The player's own best run, in the player's language and in its silver.
+            return UiFactory.Label(canvas.Transform, "NameBestRun", LocalizationManager.GetLocalizedString(SettingsTextKeys.YourBest),
+                UiFactory.Centre, Vector2.Zero, LabelSize, FontSize, TextAnchor.UpperCenter, UiIcons.BestRunSilver, UiFactory.TopCentre);
+        }
+        int index = Array.IndexOf(assets._opponentIcon, GameObject);
+        if (index < 0 || index >= assets.oppNames.Length)
+        {
+            return null;
+        }
         var text = UiFactory.Label(canvas.Transform, "Name" + (index + 1), LocalizationManager.GetLocalizedString(assets.oppNames[index]),
             UiFactory.Centre, Vector2.Zero, LabelSize, FontSize, TextAnchor.UpperCenter, HudStyle.Text, UiFactory.TopCentre);
         return text;

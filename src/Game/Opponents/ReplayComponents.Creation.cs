@@ -46,6 +46,24 @@ public sealed partial class ReplayComponents
             icon.SetActive(false);
             _opponentIcon[i] = icon;
         }
+        bestRunIcon = CreateBestRunIcon();
+    }
+
+    // The best run's icon hangs above its ghost in silver; its label says whose run it is.
+    private GameObject CreateBestRunIcon()
+    {
+        var icon = Instantiate(opponentIcon!, Vector3.Zero, opponentIcon!.Transform.LocalRotation);
+        icon.Name = opponentIcon.Name + "BestRun";
+        if (icon.GetComponent<FollowOpponentPosition>() is { } follower)
+        {
+            follower._xVel = 0f;
+            if (follower.iconMaterial?.GetComponent<Renderer>() is { } renderer && bestRunIconMaterial != null)
+            {
+                renderer.SharedMaterial = bestRunIconMaterial;
+            }
+        }
+        icon.SetActive(false);
+        return icon;
     }
 
     // Per ghost slot: smoke and a hidden blast, and, with figures, a rider figure in the ghost's colour.

@@ -9,13 +9,16 @@ namespace GhostTrial.Game.Opponents;
 
 /// <summary>
 /// Shared assets of the ghosts of a gameplay scene, by ghost slot (0 the player's replay, 1..3 the
-/// opponents): the lean and crash state playback writes, the floating opponent icons, materials,
-/// pictures and names, crash effects and the rider figures that follow the ghost bikes.
+/// opponents, 4 the player's best run): the lean and crash state playback writes, the floating opponent
+/// icons, materials, pictures and names, crash effects and the rider figures that follow the ghost bikes.
 /// </summary>
 public sealed partial class ReplayComponents : Component
 {
-    /// <summary>Number of ghost slots: the player's replay and three opponents.</summary>
-    public const int GhostSlots = 4;
+    /// <summary>Number of ghost slots: the player's replay, three opponents and the player's best run.</summary>
+    public const int GhostSlots = 5;
+
+    /// <summary>Ghost slot of the player's best run, riding beside the opponents without being one.</summary>
+    public const int BestRunSlot = 4;
 
     /// <summary>The presentation of the current scene.</summary>
     public static ReplayComponents? instance;
@@ -74,6 +77,15 @@ public sealed partial class ReplayComponents : Component
 
     /// <summary>Smoke copy per ghost slot.</summary>
     public GameObject?[] particlesSmoke = new GameObject?[GhostSlots];
+
+    /// <summary>Material of the best run's ghost bike and rider: see-through silver, unlike any opponent's.</summary>
+    public Material? bestRunMaterial;
+
+    /// <summary>Material of the best run's floating icon.</summary>
+    public Material? bestRunIconMaterial;
+
+    /// <summary>The best run's floating icon, labelled "Your best"; hidden until the best run rides.</summary>
+    public GameObject? bestRunIcon;
 
     /// <summary>Material of a crashed ghost.</summary>
     public Material? blackMaterial;
@@ -139,13 +151,17 @@ public sealed partial class ReplayComponents : Component
     /// <inheritdoc />
     protected override void LateUpdate() => OpponentIconLayout.Arrange(this);
 
-    /// <summary>The ghost material of a slot: the selected bike's for the player's replay, the opponent's own otherwise.</summary>
+    /// <summary>The ghost material of a slot: the selected bike's for the player's replay, the best run's silver, the opponent's own otherwise.</summary>
     public Material? GhostMaterial(int slot)
     {
         if (slot == 0)
         {
             int bike = BikeSelection.selectedItem;
             return bike >= 0 && bike < playerCarMaterials.Length ? playerCarMaterials[bike] : null;
+        }
+        if (slot == BestRunSlot)
+        {
+            return bestRunMaterial;
         }
         return slot - 1 >= 0 && slot - 1 < opponentCarMaterials.Length ? opponentCarMaterials[slot - 1] : null;
     }

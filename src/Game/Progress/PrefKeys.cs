@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>int: 1 the opponents wear the colour-blind-safe colours, 0 the standard ones. Absent: 0.</summary>
     public const string ColourBlindGhosts = "ColourBlindGhosts";
 
+    /// <summary>int: 1 the player's best run of the level rides along as a marked ghost, 0 it does not. Absent: 1.</summary>
+    public const string ShowBestGhost = "ShowBestGhost";
+
     /// <summary>int: 1 decoration motion is left out (field-of-view easing, pulsing and shaking buttons), 0 it plays. Absent: 0.</summary>
     public const string ReducedMotion = "ReducedMotion";
 

@@ -13,6 +13,17 @@ public static class BestRunStore
     /// <summary>Prefix of the best run's recording name.</summary>
     public const string NamePrefix = "playerBest_";
 
+    /// <summary>Where the player's runs are saved: the shipped folder in development, the persistent folder otherwise.</summary>
+    public static string Root => App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath;
+
+    /// <summary>Whether a recording name is a best run's ("playerBest_" and a level number).</summary>
+    public static bool IsBestRunName(string name) =>
+        name.Length > NamePrefix.Length && name.StartsWith(NamePrefix, StringComparison.Ordinal) && name.AsSpan(NamePrefix.Length).IndexOfAnyExceptInRange('0', '9') < 0;
+
+    /// <summary>Whether a file name (with its extension) is a best run's; the emptying of the replay folder keeps those.</summary>
+    public static bool IsBestRunFile(string fileName) =>
+        fileName.StartsWith(NamePrefix, StringComparison.Ordinal) && fileName.EndsWith(GhostDataHandler.Extension, StringComparison.Ordinal);
+
     /// <summary>The best run's recording name for a level.</summary>
     public static string Name(int level) => NamePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

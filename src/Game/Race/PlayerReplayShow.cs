@@ -8,7 +8,10 @@ namespace GhostTrial.Game.Race;
 /// <summary>Owns the showing of the player's saved run again beside the opponents: what is reloaded, the replay camera and the common restart of the copies.</summary>
 internal sealed class PlayerReplayShow(RecordingManager owner, ReplayCopies copies)
 {
-    private static readonly WaitForSeconds replayStep = new(0.5f);
+    /// <summary>Seconds from the replay's start until its copies run together: two steps of half a second.</summary>
+    internal const float CommonStartSeconds = 1f;
+
+    private static readonly WaitForSeconds replayStep = new(CommonStartSeconds / 2f);
 
     /// <summary>Stops the race's copies, reloads the files to show, turns the camera and restarts the copies together.</summary>
     public void Show()

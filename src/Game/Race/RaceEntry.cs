@@ -11,7 +11,7 @@ namespace GhostTrial.Game.Race;
 /// The one way into a race: which level on which slot, which bike, how it is entered, who rides and with
 /// which data. <see cref="Prepare"/> writes the class-wide hand-over that the gameplay scene reads
 /// (<see cref="ScrollLevel.index"/>, <see cref="ScrollLevel.isComingFromAreaScene"/>,
-/// <see cref="BikeSelection.selectedItem"/>, the autopilot switch) and nothing else writes it; the static
+/// <see cref="BikeSelection.selectedItem"/>, the autopilot switch, the theatre's auto-open) and nothing else writes it; the static
 /// members are the in-game steps of the same hand-over (menus, the loading bar, the next-level button).
 /// </summary>
 public sealed record RaceEntry
@@ -36,6 +36,12 @@ public sealed record RaceEntry
 
     /// <summary>The data folders to use; null keeps the configured ones.</summary>
     public RaceDataFolders? Folders { get; init; }
+
+    /// <summary>After the finish the results screen's replay opens in the replay theatre by itself (demos, screenshots).</summary>
+    public bool OpenTheatre { get; init; }
+
+    /// <summary>With <see cref="OpenTheatre"/>, the theatre opens on its wide side view.</summary>
+    public bool TheatreWideView { get; init; }
 
     /// <summary>Forget all class-wide state first, as a fresh start of the game (tools and tests).</summary>
     public bool FreshStart { get; init; }
@@ -80,6 +86,8 @@ public sealed record RaceEntry
             RideWithAutopilot(Autopilot);
         }
 
+        Theatre.TheatreAutoOpen.OnResults = OpenTheatre;
+        Theatre.TheatreAutoOpen.WideView = OpenTheatre && TheatreWideView;
         if (Seed is int seed)
         {
             BikeController.CrashRandom = new Random(seed);

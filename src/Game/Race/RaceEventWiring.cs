@@ -44,7 +44,7 @@ internal sealed class RaceEventWiring(RecordingManager m)
         // The player's file is saved after a finish only: a faster one becomes the level's best run beside it.
         if (name == m._playerFileName && !m.isOpponentRecording)
         {
-            BestRunStore.Offer(App.IsDevelopment ? App.ShippedDataPath : App.PersistentDataPath, name, m.selectedLevel, m.playerFinishedTime);
+            BestRunStore.Offer(BestRunStore.Root, name, m.selectedLevel, m.playerFinishedTime);
         }
     }
 

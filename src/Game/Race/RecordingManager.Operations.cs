@@ -45,6 +45,8 @@ public sealed partial class RecordingManager
     {
         isPlayerReplaying = true;
         OnPlayerReplayStarted?.Invoke();
+        // The replay shows the player's run against the opponents only: the best run leaves with its marks.
+        BestRunGhost.Hide(this);
         ReplayShow.Show();
     }
 

@@ -184,6 +184,8 @@ public sealed partial class RecordingManager : Component
             opponentNum = opponentReplayFileNum;
         }
         _opponents_FileName = RaceLevelSetup.OpponentFileNames(selectedLevel);
+        _bestRunFileName = selectedLevel >= 1 ? BestRunStore.Name(selectedLevel) : "";
+        _bestRunUniqId = "";
         if (opponentNum < 1)
         {
             opponentNum = 1;
@@ -213,6 +215,7 @@ public sealed partial class RecordingManager : Component
         opponentsFinishedTime = new float[MAX_RECORDS];
         dec_OpponentFinishedTime = new float[MAX_RECORDS];
         FillOpponentFinishedTimes(log: true);
+        BestRunGhost.RequestIfShown(this, Copies);
     }
 
     /// <inheritdoc />

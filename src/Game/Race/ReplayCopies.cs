@@ -45,11 +45,23 @@ internal sealed class ReplayCopies(RecordingManager owner)
         catch (Exception e) when (e is GhostFormatException or IOException or UnauthorizedAccessException)
         {
             // A damaged file must not stop the race: that opponent is simply not shown.
-            Log.Error(name + " could not be loaded: " + e.Message);
+            if (owner.IsBestRun(name))
+            {
+                Log.Warning(name + " could not be loaded, the race goes on without the best run: " + e.Message);
+            }
+            else
+            {
+                Log.Error(name + " could not be loaded: " + e.Message);
+            }
             id = "";
         }
+        bool bestRun = owner.IsBestRun(name);
         int slot = Array.IndexOf(owner._opponents_FileName, name);
-        if (slot >= 0)
+        if (bestRun)
+        {
+            owner._bestRunUniqId = id;
+        }
+        else if (slot >= 0)
         {
             owner._opponents_UniqId[slot] = id;
         }
@@ -63,6 +75,11 @@ internal sealed class ReplayCopies(RecordingManager owner)
         }
         // The player's own saved run is never shipped: it must survive until the replay has loaded it.
         StreamFileReader.DeleteFilesExcept(owner._playerFileName);
+        if (bestRun)
+        {
+            // The best run is no opponent: it neither counts toward the opponents' loads nor enters their tables.
+            return;
+        }
         owner.countOpponent++;
         if (owner.countOpponent >= RecordingManager.MAX_RECORDS)
         {
@@ -102,25 +119,33 @@ internal sealed class ReplayCopies(RecordingManager owner)
     /// <summary>Stops a copy.</summary>
     public static void Stop(string id) => RaceGhostTool.Get()?.stopReplaying(id);
 
-    /// <summary>Resumes the three opponent copies, each 0.1 s later.</summary>
+    /// <summary>Resumes the three opponent copies (and the best run riding with them), each 0.1 s later.</summary>
     public void ResumeOpponents()
     {
         foreach (string id in owner._opponents_UniqId)
         {
             owner.StartRoutine(Resume(id));
         }
+        if (owner._bestRunUniqId.Length > 0)
+        {
+            owner.StartRoutine(Resume(owner._bestRunUniqId));
+        }
     }
 
-    /// <summary>Pauses the three opponent copies.</summary>
+    /// <summary>Pauses the three opponent copies and the best run.</summary>
     public void PauseOpponents()
     {
         foreach (string id in owner._opponents_UniqId)
         {
             Pause(id);
         }
+        if (owner._bestRunUniqId.Length > 0)
+        {
+            Pause(owner._bestRunUniqId);
+        }
     }
 
-    /// <summary>Stops every opponent copy that is listed as replaying.</summary>
+    /// <summary>Stops every opponent copy (and the best run) that is listed as replaying.</summary>
     public void StopListedOpponents(GhostTool tool)
     {
         foreach (string id in owner._opponents_UniqId)
@@ -130,6 +155,11 @@ internal sealed class ReplayCopies(RecordingManager owner)
                 tool.stopReplaying(id);
             }
         }
+        if (owner._bestRunUniqId.Length > 0 && tool.isReplaying(owner._bestRunUniqId))
+        {
+            tool.stopReplaying(owner._bestRunUniqId);
+        }
+        owner._bestRunUniqId = "";
     }
 
     /// <summary>Stops the player's copy when it is listed as replaying.</summary>

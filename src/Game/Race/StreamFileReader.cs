@@ -92,10 +92,10 @@ public sealed class StreamFileReader : Component
         }
     }
 
-    /// <summary>Deletes every file of the persistent replay folder.</summary>
+    /// <summary>Deletes every file of the persistent replay folder but the player's best runs.</summary>
     public static void DeleteAllFiles() => DeleteFilesExcept(null);
 
-    /// <summary>Deletes every file of the persistent replay folder but the recording <paramref name="keptName"/>, if given.</summary>
+    /// <summary>Deletes every file of the persistent replay folder but the player's best runs and the recording <paramref name="keptName"/> (and its input side file), if given.</summary>
     public static void DeleteFilesExcept(string? keptName)
     {
         string folder = DestinationFolder;
@@ -104,11 +104,15 @@ public sealed class StreamFileReader : Component
             return;
         }
         string? kept = keptName == null ? null : keptName + GhostDataHandler.Extension;
+        // The kept recording's input side file stays with it.
+        string? keptInputs = keptName == null ? null : keptName + Theatre.InputTrailFile.Extension;
         try
         {
             foreach (string file in Directory.GetFiles(folder))
             {
-                if (kept != null && Path.GetFileName(file) == kept)
+                string name = Path.GetFileName(file);
+                // The player's best runs are kept beside the copies for good: emptying the folder must not lose them.
+                if ((kept != null && (name == kept || name == keptInputs)) || BestRunStore.IsBestRunFile(name))
                 {
                     continue;
                 }

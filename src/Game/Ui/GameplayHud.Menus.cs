@@ -42,6 +42,7 @@ public static partial class GameplayHud
         MenuButton(row, "Restart", layout.Menus, HudStyle.Restart, UiIcons.Restart, handler.RestartGameAfterPause);
         MenuButton(row, "Menu", layout.Menus, HudStyle.Menu, UiIcons.Home, handler.LoadFirstScene);
         MenuButton(row, "Settings", layout.Menus, HudStyle.Accent, Menus.MenuIcons.Gear, () => Menus.SettingsPanel.Open(true));
+        BestGhostToggle.Build(card, r.BestGhost);
         return menu;
     }
 

@@ -10,7 +10,8 @@ namespace GhostTrial.Game.Ui;
 
 /// <summary>
 /// The HUD's race progress bar: a track with a finish flag and four portrait markers, one per rider in
-/// that rider's ghost colour (the opponents' colours, the chosen bike's for the player), driven by a
+/// that rider's ghost colour (the opponents' colours, the chosen bike's for the player), and the silver
+/// star badge of the player's best run while it rides along, driven by a
 /// <see cref="TrackTarget"/>. The tracker lives on an object of its own: the bar hides with the HUD
 /// behind the loading panel and the menus, but the riders are handed to the tracker meanwhile.
 /// </summary>
@@ -45,6 +46,10 @@ public static class RaceProgressBar
         {
             tracker.opponentPathIndicator[i] = Marker(holder.Transform, "Opponent" + (i + 1), UiIcons.Portrait(i + 1, colours[i]));
         }
+        // The best run's own badge, hidden until it rides; under the player's marker.
+        var best = Marker(holder.Transform, "BestRun", UiIcons.BestRun);
+        best.GameObject.SetActive(false);
+        tracker.bestRunPathIndicator = best;
         int bike = BikeSelection.selectedItem;
         LevelFile.TryParseColor(BikeCatalog.ForSelection(bike).BodyColor, out var playerColour);
         // The player's marker comes last, so it is drawn over the others.

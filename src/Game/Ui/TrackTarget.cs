@@ -12,9 +12,9 @@ namespace GhostTrial.Game.Ui;
 
 /// <summary>
 /// The race progress bar: maps the horizontal position of the player and of each opponent ghost in the
-/// level to a marker sliding from the bar's left end to its right end. The player's marker uses the
-/// level's course length, the opponents' markers the end distance of their recordings; a marker that
-/// reaches the end stays there.
+/// level (and of the player's best run, when it rides along) to a marker sliding from the bar's left end
+/// to its right end. The player's marker uses the level's course length, the ghosts' markers the end
+/// distance of their recordings; a marker that reaches the end stays there.
 /// </summary>
 public sealed class TrackTarget : Component
 {
@@ -76,6 +76,24 @@ public sealed class TrackTarget : Component
     /// <summary>1 while an opponent's marker is frozen.</summary>
     public int[] opponentReached = new int[3];
 
+    /// <summary>The best run's marker (hidden until the best run rides).</summary>
+    public RectTransform? bestRunPathIndicator;
+
+    /// <summary>The tracked best-run ghost body.</summary>
+    public Transform? targetBestRun;
+
+    /// <summary>World offset added to the best-run body's x.</summary>
+    public float bestRunXPos;
+
+    /// <summary>Bar units per world unit for the best run's marker.</summary>
+    public float bestRunDistanceRatio;
+
+    /// <summary>Last computed best-run marker position.</summary>
+    public float bestRunX;
+
+    /// <summary>1 while the best run's marker is frozen.</summary>
+    public int bestRunReached = 1;
+
     [NonSerialized] private bool enabledOnce;
     [NonSerialized] private bool subscribed;
 
@@ -117,6 +135,31 @@ public sealed class TrackTarget : Component
         StartRoutine(StartTracking());
     }
 
+    /// <summary>Makes the best run's marker follow its ghost body, whose recording ends at <paramref name="endDistance"/>.</summary>
+    public void SetBestRun(Transform target, float endDistance)
+    {
+        float x = StartX;
+        targetBestRun = target;
+        bestRunXPos = -x;
+        bestRunDistanceRatio = Ratio(endDistance - x);
+        if (bestRunPathIndicator != null)
+        {
+            bestRunPathIndicator.GameObject.SetActive(true);
+        }
+        SetMarkerX(bestRunPathIndicator, 0f);
+        StartRoutine(StartTracking());
+    }
+
+    /// <summary>The best run no longer rides: its marker is hidden and follows nothing.</summary>
+    public void HideBestRun()
+    {
+        targetBestRun = null;
+        if (bestRunPathIndicator != null)
+        {
+            bestRunPathIndicator.GameObject.SetActive(false);
+        }
+    }
+
     /// <inheritdoc />
     protected override void Awake() => instance = this;
 
@@ -152,6 +195,7 @@ public sealed class TrackTarget : Component
         {
             Track(targetOpponent[i], opponentXPos[i], oppDistanceRatio, opponentPathIndicator[i], ref opponentReached[i], ref posX[i]);
         }
+        Track(targetBestRun, bestRunXPos, bestRunDistanceRatio, bestRunPathIndicator, ref bestRunReached, ref bestRunX);
     }
 
     /// <inheritdoc />
@@ -234,6 +278,7 @@ public sealed class TrackTarget : Component
     private void FreezeAll()
     {
         playerReached = 1;
+        bestRunReached = 1;
         for (int i = 0; i < opponentReached.Length; i++)
         {
             opponentReached[i] = 1;
@@ -246,6 +291,7 @@ public sealed class TrackTarget : Component
     {
         yield return startWait;
         playerReached = 0;
+        bestRunReached = 0;
         for (int i = 0; i < opponentReached.Length; i++)
         {
             opponentReached[i] = 0;
@@ -261,5 +307,7 @@ public sealed class TrackTarget : Component
         {
             SetMarkerX(marker, 0f);
         }
+        // The player's run is shown again without the best run beside it.
+        HideBestRun();
     }
 }

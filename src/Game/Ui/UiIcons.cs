@@ -101,6 +101,36 @@ public static class UiIcons
         .Fill(RoundedBox(C(72, 64), new Vector2(26, 11), 8), new Color(0.55f, 0.85f, 1f))
         .Fill(RoundedBox(C(64, 110), new Vector2(34, 10), 6), new Color(0.12f, 0.12f, 0.16f)));
 
+    /// <summary>The player's best run: a silver badge with a dark disc and a silver star, unlike any rider's portrait.</summary>
+    public static Texture BestRun => Get("bestRun", () => new IconPainter(128, 128)
+        .Fill(Circle(C(64, 64), 62), BestRunSilver)
+        .Fill(Circle(C(64, 64), 52), new Color(0.16f, 0.17f, 0.21f))
+        .Fill(Star(C(64, 66), 40f, 17f), Mix(BestRunSilver, White, 0.5f)));
+
+    /// <summary>The best run's silver, for its ghost, icon and marker.</summary>
+    public static readonly Color BestRunSilver = new(0.80f, 0.83f, 0.88f);
+
+    /// <summary>A five-pointed star, point up: its convex centre and one triangle per point.</summary>
+    public static Func<Vector2, float> Star(Vector2 centre, float outer, float inner)
+    {
+        var points = new Vector2[5];
+        var valleys = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (-90f + i * 72f) * MathF.PI / 180f;
+            float b = a + 36f * MathF.PI / 180f;
+            points[i] = centre + outer * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            valleys[i] = centre + inner * new Vector2(MathF.Cos(b), MathF.Sin(b));
+        }
+        var shapes = new Func<Vector2, float>[6];
+        shapes[0] = Polygon(valleys);
+        for (int i = 0; i < 5; i++)
+        {
+            shapes[i + 1] = Polygon(valleys[(i + 4) % 5], points[i], valleys[i]);
+        }
+        return Union(shapes);
+    }
+
     /// <summary>Width of the help pictures in pixels.</summary>
     public const int HelpWidth = 520;
 

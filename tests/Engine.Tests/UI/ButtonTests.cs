@@ -49,6 +49,35 @@ public sealed class ButtonTests
         Assert.False(button.IsPressed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_in_the_frame_the_pointer_arrives_hits_where_it_arrived_even_in_the_first_frame(bool earlierFrames)
+    {
+        var (host, button, canvas) = Scene();
+        var other = new GameObject("Other");
+        other.Transform.SetParent(canvas, false);
+        other.AddComponent<RectTransform>().Set(Outside, new Vector2(60f, 60f), anchor: Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
+        other.AddComponent<Image>();
+        var left = other.AddComponent<Button>();
+        if (earlierFrames)
+        {
+            // The pointer rested on the other button in the frames before.
+            host.Input.MoveMouse(Outside);
+            host.Step(2);
+            Assert.True(left.IsHovered);
+        }
+
+        // One frame brings the move and the press (the window's first input, or a jump across the screen).
+        host.Input.MoveMouse(Inside);
+        host.Input.MouseDown();
+        host.Step();
+        Assert.True(button.IsPressed);
+        host.Input.MouseUp();
+        host.Step();
+        Assert.Equal((1, 0), (button.ClickCount, left.ClickCount));
+    }
+
     [Fact]
     public void Press_and_release_in_one_frame_still_clicks_once()
     {

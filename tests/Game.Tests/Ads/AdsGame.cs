@@ -65,6 +65,19 @@ internal sealed class AdsGame : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// Steps until the connectivity test asked for last has answered: a refused connection can be answered within the
+    /// frame it was asked in, so either the running test is waited for or its answer (the alert) is already there.
+    /// </summary>
+    public void UntilConnectivityAnswered()
+    {
+        Assert.True(Host.RunUntil(() => Overlay.isCheckingNetInProgress || AlertShowing, 30));
+        if (Overlay.isCheckingNetInProgress)
+        {
+            DeliverConnectivityAnswer();
+        }
+    }
+
     /// <summary>Closes the open card with its close button.</summary>
     public void CloseCard() => Host.Click(Card!.closeButton!);
 

@@ -35,7 +35,7 @@ public sealed class AdsHandlerTests
         using var game = new AdsGame(new AdsConfig { ProbeAddress = AdsGame.ClosedLoopbackAddress() });
         game.UntilLoaded();
         // The main menu asked first: its test answers "not connected".
-        game.DeliverConnectivityAnswer();
+        game.UntilConnectivityAnswered();
         Assert.True(game.AlertShowing);
         Assert.False(game.Overlay.isConnected);
         game.Host.Click(MenuWorld.Button("AlertOk"));
@@ -57,6 +57,36 @@ public sealed class AdsHandlerTests
         game.Host.Step(10);
         Assert.False(game.BannerShowing);
         Assert.Equal(0, AdsGame.Count("Loading banner ad."));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, null)]
+    [InlineData(Key.Escape, null)]
+    [InlineData(Key.None, PadButton.South)]
+    [InlineData(Key.None, PadButton.East)]
+    public void The_no_internet_alert_closes_from_the_keyboard_and_the_pad_and_the_menu_below_takes_no_key(Key key, PadButton? pad)
+    {
+        using var game = new AdsGame(new AdsConfig { ProbeAddress = AdsGame.ClosedLoopbackAddress() });
+        game.UntilLoaded();
+        game.UntilConnectivityAnswered();
+        Assert.True(game.AlertShowing);
+        game.Host.Step(2);
+
+        if (pad is { } button)
+        {
+            game.Host.Input.SetPadConnected(true);
+            game.Host.Input.PressPad(button);
+        }
+        else
+        {
+            game.Host.Input.Tap(key);
+        }
+        game.Host.Step(3);
+
+        Assert.False(game.AlertShowing);
+        // Esc on the main menu would quit, Enter press a button: the key was the alert's only.
+        Assert.Equal(SceneNames.FirstScene, Scenes.ActiveName);
+        Assert.Null(GameObject.FindObjectsOfType<MenuFocus>().Single().focused);
     }
 
     [Fact]

@@ -82,6 +82,44 @@ public sealed class RaceControlsTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_rebound_lean_key_leans_the_bike_and_the_key_it_replaced_no_longer_does(int controlMode)
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel(), controlMode: controlMode);
+        Assert.Equal(BindResult.Bound, KeyBindings.TryBind(ControlAction.LeanBack, 0, Key.J, out _));
+        w.Start();
+        // As the window does it: no accelerometer, the tilt keys lean an emulated one.
+        w.Host.Input.EmulateTilt = true;
+        w.Host.Input.Press(Key.Left);
+        w.Host.Step(20);
+        Assert.False(w.Bike.left || w.Bike.right, "the replaced key leans nothing");
+        w.Host.Input.Release(Key.Left);
+        w.Host.Input.Press(Key.J);
+        w.Host.Step(20);
+        Assert.True(w.Bike.left && !w.Bike.right, "the bound key leans back");
+        w.Host.Input.Release(Key.J);
+        w.Host.Step(20);
+        Assert.False(w.Bike.left || w.Bike.right);
+    }
+
+    [Fact]
+    public void The_help_screens_show_the_bound_keys()
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel(), controlMode: 1);
+        KeyBindings.TryBind(ControlAction.LeanBack, 0, Key.J, out _);
+        KeyBindings.TryBind(ControlAction.LeanForward, 1, Key.L, out _);
+        w.Start();
+        var caps = w.Hud.helpScreen!.Transform.Find("DesktopKeys")!.GameObject.GetComponentsInChildren<Engine.UI.Text>(true).Select(t => t.Content).ToList();
+        Assert.Contains("A / J   L / Right", caps);
+        var legend = GhostTrial.Game.Menus.KeyLegend.Rows.Select(r => r.Keys).ToList();
+        Assert.Contains("A / J", legend);
+        Assert.Contains("L / Right", legend);
+        Assert.DoesNotContain("Left / A", legend);
+        Assert.Contains("R", legend);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void R_restarts_the_level_at_once_from_the_race_and_from_the_pause_menu(bool paused)

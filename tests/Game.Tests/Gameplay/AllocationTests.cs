@@ -55,6 +55,21 @@ public sealed class AllocationTests
     }
 
     [Fact]
+    public void Race_frames_with_the_best_run_riding_beside_the_opponents_allocate_nothing()
+    {
+        using var world = new RaceWorld(slot: 4, fromArea: false, durations: [100f, 110f, 120f], withBike: false);
+        string best = GhostTrial.Game.Race.BestRunStore.Name(world.Level);
+        RaceWorld.WriteShippedGhost("playerFile", 100f);
+        GhostTrial.Game.Ghosts.GhostDataHandler.CreateChain(App.PersistentDataPath);
+        System.IO.File.Move(world.ShippedFile("playerFile"), world.PersistentFile(best));
+        world.Start();
+        world.Seconds(2f);
+        Assert.True(world.Copies(best).Single().replay);
+        Assert.True(ReplayComponents.instance!.bestRunIcon!.ActiveSelf);
+        Assert.Equal(0, BytesOver(world, 120));
+    }
+
+    [Fact]
     public void Race_frames_heard_through_the_mixer_allocate_nothing()
     {
         using var world = new RaceWorld(slot: 4, fromArea: false, durations: [100f, 110f, 120f], withBike: false).Start();

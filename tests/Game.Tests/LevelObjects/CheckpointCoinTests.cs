@@ -77,4 +77,37 @@ public sealed class CheckpointCoinTests
         Assert.True(w.Until(() => w.Bike.body!.Transform.Position.X > 20f, 300));
         Assert.Equal(2, GamePlayUIManager.coinsCollected);
     }
+
+    [Fact]
+    public void Coins_picked_up_flown_away_and_removed_in_a_race_allocate_nothing()
+    {
+        // Coins a few metres apart: the first two warm up (compiled code, the collector's flight list), then three
+        // pairs of pickups are counted, each with the flights and the removal of the coins that follow.
+        string coins = string.Join(", ", Enumerable.Range(0, 9).Select(i => "{ \"x\": " + (8 + (i * 5)) + ", \"y\": 1.2 }"));
+        using var w = new TrackWorld(TrackWorld.FlatLevel(coins: coins, coinCount: 9)).Start();
+        w.Hud.setAccelerate(true);
+        Assert.True(w.Until(() => GamePlayUIManager.coinsCollected >= 2, 600));
+        w.Host.StepSeconds(0.6f);
+
+        // The condition is made once, so the measuring allocates nothing of its own.
+        int target = 0;
+        Func<bool> reached = () => GamePlayUIManager.coinsCollected >= target;
+        long Pickups(int upTo)
+        {
+            target = upTo;
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            bool got = w.Until(reached, 600);
+            w.Host.StepSeconds(0.6f);
+            long bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(got);
+            return bytes;
+        }
+
+        // The cleanest of three passes: the runtime may recompile a hot loop mid-run and charge that to the thread
+        // once, and the physics engine's own pools grow by doubling now and then.
+        long bytes = System.Math.Min(Pickups(4), System.Math.Min(Pickups(6), Pickups(8)));
+        Assert.True(GamePlayUIManager.coinsCollected >= 8);
+        Assert.True(GameObject.FindGameObjectsWithTag("Coin").Length <= 1, "the coins picked up have flown and are gone");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -38,8 +38,9 @@ public sealed class RiderFigureSlotTests
         var figures = ReplayComponents.instance!.animationCharacters;
         if (present)
         {
-            Assert.Equal(["Player", "Opponent", "Opponent", "Opponent"], figures.Select(f => f.Tag));
-            Assert.Equal([0, 1, 2, 3], figures.Select(f => f.GetComponent<AnimationHandlingReplay>()!.characterNumber));
+            // Slot 4 is the player's best run, which rides beside the opponents as one of them.
+            Assert.Equal(["Player", "Opponent", "Opponent", "Opponent", "Opponent"], figures.Select(f => f.Tag));
+            Assert.Equal([0, 1, 2, 3, 4], figures.Select(f => f.GetComponent<AnimationHandlingReplay>()!.characterNumber));
             Assert.False(template!.ActiveSelf);
             Assert.True(figures[2].ActiveSelf);
             Assert.Equal((0.5f, 1), (ReplayComponents.leanUpDownValues[2], ReplayComponents.crashedState[2]));
@@ -48,8 +49,8 @@ public sealed class RiderFigureSlotTests
         {
             Assert.Empty(figures);
             Assert.True(template!.ActiveSelf);
-            Assert.Equal(new float[4], ReplayComponents.leanUpDownValues);
-            Assert.Equal(new int[4], ReplayComponents.crashedState);
+            Assert.Equal(new float[5], ReplayComponents.leanUpDownValues);
+            Assert.Equal(new int[5], ReplayComponents.crashedState);
         }
     }
 }

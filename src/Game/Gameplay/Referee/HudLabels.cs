@@ -8,6 +8,9 @@ internal sealed class HudLabels(GamePlayUIManager m)
 {
     private string coinDenominator = "/0";
 
+    // "0/20" .. "20/20", made when the race starts: a coin picked up changes the label without making a string.
+    private string[] coinLabels = [];
+
     /// <summary>The level label of a slot.</summary>
     public void ShowLevel(int slot)
     {
@@ -26,6 +29,12 @@ internal sealed class HudLabels(GamePlayUIManager m)
         GamePlayUIManager.prevCoins = GamePlayUIManager.coinsCollected;
         int coins = level >= 1 && level <= m.COINS_PER_LEVEL.Length ? m.COINS_PER_LEVEL[level - 1] : 0;
         coinDenominator = "/" + coins;
+        coinLabels = new string[coins + 1];
+        for (int i = 0; i <= coins; i++)
+        {
+            coinLabels[i] = i + coinDenominator;
+        }
+
         if (m.coinText.Alive())
         {
             m.coinText.Content = GamePlayUIManager.coinsCollected + coinDenominator;
@@ -51,7 +60,8 @@ internal sealed class HudLabels(GamePlayUIManager m)
         {
             if (m.coinText.Alive())
             {
-                m.coinText.Content = GamePlayUIManager.coinsCollected + coinDenominator;
+                int n = GamePlayUIManager.coinsCollected;
+                m.coinText.Content = n >= 0 && n < coinLabels.Length ? coinLabels[n] : n + coinDenominator;
             }
             GamePlayUIManager.prevCoins = GamePlayUIManager.coinsCollected;
         }

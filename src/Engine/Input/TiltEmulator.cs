@@ -1,10 +1,10 @@
-namespace GhostTrial.Engine.Raylib.Input;
+namespace GhostTrial.Engine;
 
 /// <summary>
-/// Emulates the accelerometer's x for tilt control on a desktop: holding a tilt key leans the
-/// reading toward ±<see cref="MaxTilt"/> g, releasing returns it to 0, each within about 0.15 s.
+/// Emulates the accelerometer's x for tilt control on a desktop: holding a tilt key (<see cref="TiltKeys"/>) leans
+/// the reading toward ±<see cref="MaxTilt"/> g, releasing returns it to 0, each within about 0.15 s.
 /// </summary>
-internal static class TiltEmulator
+public static class TiltEmulator
 {
     /// <summary>Reading while a tilt key is held, in g.</summary>
     public const float MaxTilt = 0.6f;
