@@ -24,8 +24,9 @@ public static class LevelCatalogue
     private const float MaxPit = 6f;
     private const float MaxRoller = 0.7f;
 
-    // Levels ridden gentler than the curve: the first world's finale stays within a keyboard beginner's reach.
-    private static readonly Dictionary<int, float> Easing = new() { [12] = 0.8f };
+    // Levels ridden gentler than the curve: the first world's finale stays within a keyboard beginner's reach;
+    // level 55's high drop would otherwise land the bike on the kicker right after it.
+    private static readonly Dictionary<int, float> Easing = new() { [12] = 0.8f, [55] = 0.95f };
 
     private static readonly string[] Themes = ["meadow", "canyon", "snow", "harbour", "volcano"];
 
