@@ -23,6 +23,9 @@ public sealed class Autopilot : Component
     private const float LedgeLift = 20f;
     private const float LedgeLookAhead = 0.25f;
 
+    // Above this speed the bike flies off a ledge level by itself; the lift would only tip it back.
+    private const float LedgeSpeed = 12f;
+
     // A ledge falls at least this far, and steeper than any descent the courses ride down (about 19°).
     private const float LedgeStep = 0.9f;
     private const float LedgeSteepness = 0.35f;
@@ -165,7 +168,7 @@ public sealed class Autopilot : Component
             throttle |= GapAhead(p, v.X, Skill.SightRange) && v.X < 24f;
             target = SlopeUnder(bike, p);
             horizon = 0.35f;
-            if (LedgeAhead(bike, p, v.X))
+            if (v.X < LedgeSpeed && LedgeAhead(bike, p, v.X))
             {
                 // Riding off a ledge the front falls first: carry the front up so the bike leaves level.
                 target = MathF.Max(target, LedgeLift);
