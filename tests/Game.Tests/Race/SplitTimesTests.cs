@@ -83,6 +83,46 @@ public sealed class SplitTimesTests
     }
 
     [Fact]
+    public void Frames_that_take_a_split_and_write_the_caption_allocate_nothing()
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel(checkpoints: string.Join(", ", Enumerable.Range(0, 8).Select(i => 10 + 4 * i).Select(x =>
+            "{ \"x\": " + x + ", \"y\": 3, \"tag\": \"CheckPoint\", \"respawn\": { \"x\": " + x + ", \"y\": 1.5 } }")))).Start();
+        var manager = RecordingManager.instance!;
+        w.Host.Step(30);
+        Use(manager._opponents_FileName[0], Track((0f, 0f), (1f, 20f), (2f, 40f)));
+        Use(manager._opponents_FileName[1], Track((0f, 0f), (20f, 40f)));
+        var watch = GameObject.FindObjectsOfType<SplitWatch>().Single();
+        w.Host.Input.Press(Key.Up);
+
+        // The first checkpoint warms the path up (and the digits' texts, made once per process, are made here);
+        // each later one is taken on a frame counted on its own.
+        for (int d = 0; d < 10; d++)
+        {
+            GhostTrial.Game.Localization.LocalizationManager.GetLocalizedNumber(d);
+        }
+
+        Assert.True(w.Until(() => SplitWatch.LastRace.Count >= 2, 900));
+        var taken = new List<long>();
+        for (int frame = 0; frame < 900 && SplitWatch.LastRace.Count < 16; frame++)
+        {
+            int before = SplitWatch.LastRace.Count;
+            long bytes = System.GC.GetAllocatedBytesForCurrentThread();
+            w.Host.Step();
+            bytes = System.GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (SplitWatch.LastRace.Count > before)
+            {
+                taken.Add(bytes);
+            }
+        }
+
+        Assert.Equal(16, SplitWatch.LastRace.Count);
+        Assert.Equal(Enumerable.Repeat(0L, taken.Count), taken);
+        Assert.Equal(SplitTimes.Gap(SplitWatch.LastRace[^2].Gap) + " Blaze", watch.Lines[0]!.Content);
+        Assert.Equal(SplitTimes.Gap(SplitWatch.LastRace[^1].Gap) + " Viper", watch.Lines[1]!.Content);
+        Assert.True(watch.Lines[1]!.Chars.SequenceEqual(watch.Lines[1]!.Content));
+    }
+
+    [Fact]
     public void The_results_table_shows_the_last_two_checkpoints_gaps_in_their_colours()
     {
         ClassState.ResetAll();
