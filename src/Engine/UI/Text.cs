@@ -49,6 +49,18 @@ public sealed class Text : Graphic
     /// <summary>The shown characters, without making a string.</summary>
     public ReadOnlySpan<char> Chars => chars == null ? content.AsSpan() : chars.AsSpan(0, charCount);
 
+    /// <summary>Makes room for <paramref name="count"/> characters set through <see cref="SetContent"/>, ahead of the first.</summary>
+    public void ReserveChars(int count)
+    {
+        if (chars == null)
+        {
+            chars = new char[Math.Max(32, count)];
+            charCount = 0;
+            made = null;
+            content = "";
+        }
+    }
+
     /// <summary>
     /// Shows a copy of <paramref name="value"/>: the characters go into a buffer the text keeps, so a label that
     /// changes often (a caption written from numbers) changes without a new string.

@@ -62,10 +62,17 @@ public sealed class SplitWatch : Component
             {
                 var line = Label(caption.Transform, "Split" + (i + 1), "", TopCentre, new Vector2(0, -8 - i * 40), new Vector2(280, 40), 32, TextAnchor.MiddleCenter, HudStyle.Text);
                 line.RaycastTarget = false;
+                line.ReserveChars(CaptionChars);
                 lines[i] = line;
             }
 
             caption.SetActive(false);
+        }
+
+        // The digits' texts are made once per process: made here, a gap written mid-race makes none.
+        for (int d = 0; d < 10; d++)
+        {
+            LocalizationManager.GetLocalizedNumber(d);
         }
     }
 

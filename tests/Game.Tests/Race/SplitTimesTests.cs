@@ -94,18 +94,14 @@ public sealed class SplitTimesTests
         var watch = GameObject.FindObjectsOfType<SplitWatch>().Single();
         w.Host.Input.Press(Key.Up);
 
-        // The first checkpoint warms the path up (and the digits' texts, made once per process, are made here);
-        // each later one is taken on a frame counted on its own.
-        for (int d = 0; d < 10; d++)
-        {
-            GhostTrial.Game.Localization.LocalizationManager.GetLocalizedNumber(d);
-        }
-
+        // The first checkpoint warms the path up; each later one is taken on a frame counted on its own.
         Assert.True(w.Until(() => SplitWatch.LastRace.Count >= 2, 900));
         var taken = new List<long>();
         for (int frame = 0; frame < 900 && SplitWatch.LastRace.Count < 16; frame++)
         {
             int before = SplitWatch.LastRace.Count;
+            // As after the caption's seconds: it comes up again at the next checkpoint.
+            watch.Lines[0]!.Transform.Parent!.GameObject.SetActive(false);
             long bytes = System.GC.GetAllocatedBytesForCurrentThread();
             w.Host.Step();
             bytes = System.GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -117,6 +113,7 @@ public sealed class SplitTimesTests
 
         Assert.Equal(16, SplitWatch.LastRace.Count);
         Assert.Equal(Enumerable.Repeat(0L, taken.Count), taken);
+        Assert.True(watch.Lines[0]!.GameObject.ActiveInHierarchy);
         Assert.Equal(SplitTimes.Gap(SplitWatch.LastRace[^2].Gap) + " Blaze", watch.Lines[0]!.Content);
         Assert.Equal(SplitTimes.Gap(SplitWatch.LastRace[^1].Gap) + " Viper", watch.Lines[1]!.Content);
         Assert.True(watch.Lines[1]!.Chars.SequenceEqual(watch.Lines[1]!.Content));
