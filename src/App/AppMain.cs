@@ -16,9 +16,10 @@ internal static class AppMain
           record-opponents --level N   record level N's three opponent files into content/ with the autopilot
           write-levels [--check]       write levels 2..60 from the level catalogue into content/Levels
           opponent-times [--levels N]  print the opponents' durations and order table of levels 1..N (60)
-          bench [--window] [--level N] [--frames F]
+          bench [--window [--fps CAP]] [--level N] [--frames F]
                                        the game's headless frame cost in a race, its allocation per frame and
                                        a whole race's real-time factor; --window: the window's figures as JSON
+                                       (--fps: held to CAP frames a second, as the game's frame cap does)
         Options: --data-dir PATH (persistent data folder), --shipped-dir PATH, --dev
         """;
 

@@ -107,13 +107,21 @@ internal static class WindowCommand
         if (options.ScreenshotPath is "") return Fail("--screenshot needs a file name");
         if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = 60;
 
+        // A log of the session beside the player's data; the game's scenes are registered behind the first frame.
+        Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
+        options.Prepare = () => Prepare(options, enterLevel, bike, autopilot ? chosenSkill ?? AutopilotSkill.Medium : null, chosenSeed, (theatre, theatreWide));
+        return WindowHost.Run(options);
+    }
+
+    // The scenes, the race entry the options ask for and the font atlas's characters: 0, or the exit code of a bad option.
+    private static int Prepare(WindowOptions options, int enterLevel, int bike, AutopilotSkill? skill, int? chosenSeed, (bool Open, bool Wide) theatre)
+    {
         // The start-up scenes at build indices 0..2, the menus and the levels; with no --scene the window
         // opens on build index 0.
         GhostTrial.Game.Menus.GameScenes.RegisterAll();
         DemoScene.Register();
 
         // A level is entered as the level selection does; a gameplay scene named outright is entered directly.
-        var skill = autopilot ? chosenSkill ?? AutopilotSkill.Medium : null;
         if (bike > 0)
         {
             RaceEntry.ChooseBike(bike - 1);
@@ -129,7 +137,7 @@ internal static class WindowCommand
             : options.Scene != null ? RaceEntry.ForScene(options.Scene) : null;
         if (entry != null)
         {
-            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed, OpenTheatre = theatre, TheatreWideView = theatreWide }).Prepare();
+            options.Scene = (entry with { Autopilot = skill, Seed = chosenSeed ?? entry.Seed, OpenTheatre = theatre.Open, TheatreWideView = theatre.Wide }).Prepare();
         }
         else if (skill != null)
         {
@@ -138,10 +146,8 @@ internal static class WindowCommand
         if (options.Scene != null && !Scenes.Exists(options.Scene)) return Fail("no scene named " + options.Scene);
         // A scene opened directly skips the start-up scenes; the stored language still holds there.
         if (options.Scene != null) GhostTrial.Game.Menus.IOS_ATT_Manager.ApplyLanguage();
-        // A log of the session beside the player's data, and the characters the font atlas is built with.
-        Log.OpenFile(Path.Combine(GhostTrial.Engine.App.PersistentDataPath, "log.txt"));
         WindowFonts.Require();
-        return WindowHost.Run(options);
+        return 0;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

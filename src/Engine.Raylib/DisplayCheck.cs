@@ -28,6 +28,9 @@ public static class DisplayCheck
     /// <summary>Whether the program answers <see cref="ProbeArgument"/> (the game's executable does); off, only the variables are checked.</summary>
     public static bool ProbeEnabled { get; set; }
 
+    /// <summary>Whether this start would run the child check (the game's executable, on a Unix desktop).</summary>
+    public static bool Probes => ProbeEnabled && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
     /// <summary>Null when a display is there, otherwise the reason there is none.</summary>
     public static string? Problem() => Problem(
         Environment.GetEnvironmentVariable("DISPLAY"),
@@ -65,7 +68,7 @@ public static class DisplayCheck
     /// </summary>
     public static string? Probe(bool antialias)
     {
-        if (!ProbeEnabled || !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return null;
+        if (!Probes) return null;
         var start = ChildStart(antialias);
         if (start == null) return null;
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "";

@@ -17,23 +17,41 @@ public static class WindowHost
     /// <summary>Opens the window and runs until it is closed or the game quits; returns the exit code.</summary>
     public static int Run(WindowOptions options)
     {
-        var problem = DisplayCheck.Problem() ?? DisplayCheck.Probe(Antialiasing.Multisample(options.Antialias));
+        // The display check's child process costs about a third of a second; it runs only where the last
+        // start on this display did not get to its first frame (see CleanStartRecord).
+        bool multisample = Antialiasing.Multisample(options.Antialias);
+        var starts = DisplayCheck.Probes ? CleanStartRecord.ForThisUser() : null;
+        string startKey = CleanStartRecord.Key(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), multisample);
+        var problem = DisplayCheck.Problem() ?? (starts != null && starts.WasClean(startKey) ? null : DisplayCheck.Probe(multisample));
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
 
+        var bench = options.Benchmark ? new BenchFigures(options.Frames) : null;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (Antialiasing.Multisample(options.Antialias)) flags |= ConfigFlags.Msaa4xHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        starts?.NoteOpening(startKey);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no usable display or OpenGL 3.3).");
             return 2;
+        }
+        // A first frame in the sky's colour goes on screen before anything else is built (shaders, fonts, the
+        // game's scenes and the level), so the window never shows garbage or nothing while they load.
+        RL.BeginDrawing();
+        RL.ClearBackground(SceneRenderer.ToRl(GhostTrial.Engine.Rendering.RenderSettings.SkyHorizonColor));
+        RL.EndDrawing();
+        bench?.FirstFrameShown();
+        starts?.NoteClean(startKey);
+        using (var process = Process.GetCurrentProcess())
+        {
+            Log.Info("First frame on screen " + (DateTime.Now - process.StartTime).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the start");
         }
         RL.SetExitKey(KeyboardKey.Null);
         Antialiasing.NoteRenderer();
@@ -41,7 +59,7 @@ public static class WindowHost
         int exitCode = 0;
         try
         {
-            exitCode = Loop(options);
+            exitCode = Loop(options, bench);
         }
         finally
         {
@@ -51,7 +69,7 @@ public static class WindowHost
         return exitCode;
     }
 
-    private static int Loop(WindowOptions options)
+    private static int Loop(WindowOptions options, BenchFigures? bench)
     {
         var feed = new InputFeed();
         var input = new RaylibInput();
@@ -60,19 +78,15 @@ public static class WindowHost
         using var ui = new UiPainter(textures);
         using var audio = new AudioPlayer(options.Audio);
         var times = new FrameTimes();
-        var bench = options.Benchmark ? new BenchFigures(options.Frames) : null;
         bool fixedClock = options.ScreenshotPath != null || bench != null;
         var clock = new Stopwatch();
         int appliedFps = int.MinValue;
         bool appliedVSync = false;
 
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        // A first frame in the sky's colour goes on screen before the scene is built, so the window never
-        // shows garbage or nothing while the level loads.
-        RL.BeginDrawing();
-        RL.ClearBackground(SceneRenderer.ToRl(GhostTrial.Engine.Rendering.RenderSettings.SkyHorizonColor));
-        RL.EndDrawing();
-        bench?.FirstFrameShown();
+        // The game's own start-up work (its scenes, the race entry, the font's characters) runs behind the first frame.
+        int prepared = options.Prepare?.Invoke() ?? 0;
+        if (prepared != 0) return prepared;
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 
@@ -86,8 +100,8 @@ public static class WindowHost
                 Console.WriteLine(bench.Json());
                 return 0;
             }
-            int fps = fixedClock ? 0 : Math.Max(0, Time.TargetFrameRate);
-            bool vsync = fps != 0 && Display.VSync;
+            int fps = fixedClock ? (bench != null ? options.FrameCap : 0) : Math.Max(0, Time.TargetFrameRate);
+            bool vsync = fps != 0 && Display.VSync && bench == null;
             if (fps != appliedFps || vsync != appliedVSync)
             {
                 RL.SetTargetFPS(fps);

@@ -28,6 +28,13 @@ public sealed class WindowOptions
     /// measured frames one JSON line of figures on standard output.
     /// </summary>
     public bool Benchmark { get; set; }
+    /// <summary>The benchmark's frame cap (0: none); its game clock stays at a fixed 60 Hz either way.</summary>
+    public int FrameCap { get; set; }
+    /// <summary>
+    /// The game's start-up work, run once the first frame is on screen and before the first scene loads; it
+    /// returns 0 to go on, otherwise the exit code (having written why). It may still set <see cref="Scene"/>.
+    /// </summary>
+    public Func<int>? Prepare { get; set; }
     /// <summary>Prints the measured frame times at the end.</summary>
     public bool ReportFrameTimes { get; set; }
 }

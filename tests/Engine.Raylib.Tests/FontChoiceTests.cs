@@ -75,6 +75,28 @@ public sealed class FontChoiceTests
         Assert.Empty(FontCoverage.Parse(bytes.AsSpan(0, bytes.Length - 20)));
     }
 
+    [Fact]
+    public void A_font_file_is_read_for_its_cmap_table_alone_and_a_truncated_one_covers_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ghosttrial-fonts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var bytes = FontWithCmap(Format12((0x4E00, 0x4E02, 0), (0x20000, 0x20001, 7)));
+            string whole = Path.Combine(folder, "whole.ttf"), cut = Path.Combine(folder, "cut.ttf");
+            File.WriteAllBytes(whole, bytes);
+            File.WriteAllBytes(cut, bytes.AsSpan(0, bytes.Length - 8).ToArray());
+
+            Assert.Equal(FontCoverage.Parse(bytes).Order(), FontCoverage.Read(whole).Order());
+            Assert.Empty(FontCoverage.Read(cut));
+            Assert.Empty(FontCoverage.Read(Path.Combine(folder, "missing.ttf")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("x.ttc", false)]
     [InlineData("x.otc", false)]

@@ -4,8 +4,8 @@ using GhostTrial.Game.Autopilot;
 namespace GhostTrial.App.Commands;
 
 /// <summary>
-/// `bench [--window] [--level N] [--frames F]`: the game's headless frame cost in a race, its allocation per
-/// frame and the real-time factor of a whole race; with --window the window's figures as one JSON line.
+/// `bench [--window [--fps CAP]] [--level N] [--frames F]`: the game's headless frame cost in a race, its allocation per
+/// frame and the real-time factor of a whole race; with --window the window's figures as one JSON line (uncapped, or held to CAP frames a second).
 /// </summary>
 public static class BenchCommand
 {
@@ -15,16 +15,16 @@ public static class BenchCommand
     /// <summary>Runs the command.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var o = ToolOptions.Parse(args, ["--level", "--frames"], ["--window"], out string? error);
-        if (o == null || !o.TryInt("--level", 1, out int level) || !o.TryInt("--frames", 1200, out int frames) || level is < 1 or > 60 || frames < 1)
+        var o = ToolOptions.Parse(args, ["--level", "--frames", "--fps"], ["--window"], out string? error);
+        if (o == null || !o.TryInt("--level", 1, out int level) || !o.TryInt("--frames", 1200, out int frames) || level is < 1 or > 60 || frames < 1 || !o.TryInt("--fps", 0, out int cap) || cap < 0)
         {
-            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60 and --frames a positive number") + ". Usage: bench [--window] [--level N] [--frames F]");
+            stderr.WriteLine("bench: " + (error ?? "--level takes 1..60, --frames a positive number and --fps a frame cap") + ". Usage: bench [--window [--fps CAP]] [--level N] [--frames F]");
             return 1;
         }
 
         if (o.Has("--window"))
         {
-            return WindowBench.Run(level, frames);
+            return WindowBench.Run(level, frames, cap);
         }
 
         using var scratch = new ScratchData("bench");

@@ -3,15 +3,18 @@ using Raylib_cs;
 
 namespace GhostTrial.Engine.Raylib.Rendering;
 
-/// <summary>Our GLSL 330 shader: one directional light, an ambient term and a small highlight per vertex, point lights per pixel.</summary>
+/// <summary>
+/// Our GLSL 330 shader: one directional light, an ambient term and a small highlight per vertex, point lights per
+/// pixel. Built four ways (with or without point lights, with or without a texture): a draw without a texture of
+/// its own reads none, which on a software rasterizer is most of a pixel's cost.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // The sun, the ambient term and the highlight are worked out per vertex: the course is flat faces and
     // gentle curves, where that looks the same as per pixel and leaves a software rasterizer one texture read
-    // and a multiply-add per pixel. Point lights stay per pixel (a big face's corners may lie out of their
+    // and a multiply-add per pixel (an untextured draw: no work per pixel beyond the interpolated colour). Point lights stay per pixel (a big face's corners may lie out of their
     // reach while its middle is lit) and cost nothing while none is on.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -24,30 +27,51 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float unlit;
+        #ifdef PER_VERTEX
+        uniform vec4 colDiffuse;
+        out vec4 fragFinal;
+        #else
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragPosition;
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragShine;
+        #endif
         void main()
         {
-            fragTexCoord = vertexTexCoord;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragNormal = n;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragColor = vertexColor;
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
-            vec3 toView = normalize(viewPosition - fragPosition);
+            vec3 toView = normalize(viewPosition - worldPosition);
             float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), 32.0) * 0.25 * step(0.001, diffuse);
-            fragLight = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
-            fragShine = lightColor * shine * (1.0 - unlit);
+            vec3 light = mix(ambientColor + lightColor * diffuse, vec3(1.0), unlit);
+            vec3 highlight = lightColor * shine * (1.0 - unlit);
+            #ifdef PER_VERTEX
+            vec4 base = colDiffuse * vertexColor;
+            fragFinal = vec4(base.rgb * light + highlight, base.a);
+            #else
+            fragTexCoord = vertexTexCoord;
+            fragNormal = n;
+            fragPosition = worldPosition;
+            fragColor = vertexColor;
+            fragLight = light;
+            fragShine = highlight;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
+        #ifdef PER_VERTEX
+        in vec4 fragFinal;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragFinal;
+        }
+        #else
         in vec2 fragTexCoord;
         #ifdef POINT_LIGHTS
         in vec3 fragNormal;
@@ -68,7 +92,11 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #else
+            vec4 base = colDiffuse * fragColor;
+            #endif
             vec3 light = fragLight;
             #ifdef POINT_LIGHTS
             if (pointCount > 0 && unlit < 0.5)
@@ -84,50 +112,68 @@ internal sealed unsafe class LitShader : IDisposable
             #endif
             finalColor = vec4(base.rgb * light + fragShine, base.a);
         }
+        #endif
         """;
 
     /// <summary>Most point lights one draw takes into account.</summary>
     public const int MaxPointLights = 4;
 
-    // Two builds of the program: without point lights a pixel interpolates only its colour, light and
-    // texture coordinate (most frames have no point light on); with them, also its normal and position.
-    private readonly Program plain = new(Fragment, false);
-    private readonly Program withPoints = new(Fragment, true);
-    private Program current;
+    // Without point lights a pixel interpolates only its colour, light and texture coordinate (most frames have
+    // no point light on); with them, also its normal and position. Untextured draws (most of the course) skip the
+    // texture read.
+    private readonly Program plain = new(Fragment, false, true);
+    private readonly Program withPoints = new(Fragment, true, true);
+    private readonly Program plainFlat = new(Fragment, false, false);
+    private readonly Program withPointsFlat = new(Fragment, true, false);
+    private bool points;
+    private bool textured = true;
 
-    public LitShader() => current = plain;
+    /// <summary>The program the next draw uses: with point lights only while some are on, with a texture read only for textured draws.</summary>
+    public Shader Shader => Current.Shader;
 
-    /// <summary>The program this frame draws with (the one with point lights only while some are on).</summary>
-    public Shader Shader => current.Shader;
+    private Program Current => points ? (textured ? withPoints : withPointsFlat) : (textured ? plain : plainFlat);
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
     {
         plain.SetFrame(lightDirection, lightColor, ambient, viewPosition);
         withPoints.SetFrame(lightDirection, lightColor, ambient, viewPosition);
+        plainFlat.SetFrame(lightDirection, lightColor, ambient, viewPosition);
+        withPointsFlat.SetFrame(lightDirection, lightColor, ambient, viewPosition);
     }
 
     /// <summary>Point lights for this frame (positions, colours times intensity, ranges), at most <see cref="MaxPointLights"/>; picks the program.</summary>
     public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges, int count)
     {
-        current = count > 0 ? withPoints : plain;
-        if (count > 0) withPoints.SetPointLights(positions, colors, ranges, count);
+        points = count > 0;
+        if (count > 0)
+        {
+            withPoints.SetPointLights(positions, colors, ranges, count);
+            withPointsFlat.SetPointLights(positions, colors, ranges, count);
+        }
     }
 
-    public void SetUnlit(bool unlit) => current.SetUnlit(unlit);
+    /// <summary>Whether the next draw reads its texture (false: the default white one, which changes nothing).</summary>
+    public void SetTextured(bool value) => textured = value;
+
+    public void SetUnlit(bool unlit) => Current.SetUnlit(unlit);
 
     public void Dispose()
     {
         plain.Dispose();
         withPoints.Dispose();
+        plainFlat.Dispose();
+        withPointsFlat.Dispose();
     }
 
     private sealed class Program : IDisposable
     {
         private readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, unlitLoc, pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
 
-        public Program(string fragment, bool points)
+        public Program(string fragment, bool points, bool textured)
         {
-            Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, "#version 330\n" + (points ? "#define POINT_LIGHTS\n" : "") + fragment);
+            // Without a texture or point lights nothing is left to do per pixel: the whole colour is worked out per vertex.
+            string defines = "#version 330\n" + (points ? "#define POINT_LIGHTS\n" : "") + (textured ? "#define TEXTURED\n" : "") + (!points && !textured ? "#define PER_VERTEX\n" : "");
+            Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defines + Vertex, defines + fragment);
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib_cs.Raylib.GetShaderLocation(Shader, "matNormal");
             lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDirection");

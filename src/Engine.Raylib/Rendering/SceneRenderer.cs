@@ -79,8 +79,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The gradient itself is drawn behind the opaque meshes, on the pixels they left.
                 RL.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
-                DrawSky(cam, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 RL.ClearBackground(ToRl(cam.BackgroundColor));
@@ -114,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(NearFirst);
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
         small.Flush(shader, ref material);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, width, height);
         transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -207,12 +208,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         small.Flush(shader, ref material);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        shader.SetTextured(tex.Id != white.Id);
+        material.Shader = shader.Shader;
         shader.SetUnlit(itemUnlit);
         RL.DrawMesh(item.Mesh, material, RlMatrix.From(item.Model));
         LastDrawCount++;
     }
 
-    private static void DrawSky(Camera cam, int width, int height)
+    // The sky's gradient as two screen-wide quads at the far end of the depth range, drawn after the opaque
+    // meshes: the depth test leaves every pixel they cover unshaded (a software rasterizer would otherwise
+    // fill the whole screen twice).
+    private static unsafe void DrawSky(Camera cam, Matrix4x4 view, int width, int height)
     {
         var fwd = cam.Transform.Forward;
         var flat = new Vector3(fwd.X, 0, fwd.Z);
@@ -224,9 +230,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (s.Z > 0) horizon = Math.Clamp(height - s.Y, 0, height);
             else horizon = fwd.Y > 0 ? height : 0;
         }
-        int h = (int)horizon;
-        RL.DrawRectangleGradientV(0, 0, width, h, ToRl(RenderSettings.SkyTopColor), ToRl(RenderSettings.SkyHorizonColor));
-        RL.DrawRectangleGradientV(0, h, width, height - h, ToRl(RenderSettings.SkyHorizonColor), ToRl(RenderSettings.SkyGroundColor));
+        // Pixel rows from the top to normalized device heights (+1 at the top).
+        float split = 1f - (2f * (int)horizon / Math.Max(1, height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // The model-view matrix is replaced, not pushed: a pushed one only moves vertices on the CPU while the
+        // view stays in the draw's own matrix.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Band(1f, split, RenderSettings.SkyTopColor, RenderSettings.SkyHorizonColor);
+        Band(split, -1f, RenderSettings.SkyHorizonColor, RenderSettings.SkyGroundColor);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+    }
+
+    // One screen-wide band from height top to bottom (device units), its colour running from top to bottom.
+    private static void Band(float top, float bottom, Color upper, Color lower)
+    {
+        const float Far = 0.99999f;
+        if (top <= bottom) return;
+        var u = ToRl(upper);
+        var l = ToRl(lower);
+        Rlgl.Color4ub(u.R, u.G, u.B, 255);
+        Rlgl.Vertex3f(-1f, top, Far);
+        Rlgl.Color4ub(l.R, l.G, l.B, 255);
+        Rlgl.Vertex3f(-1f, bottom, Far);
+        Rlgl.Vertex3f(1f, bottom, Far);
+        Rlgl.Color4ub(u.R, u.G, u.B, 255);
+        Rlgl.Vertex3f(1f, top, Far);
     }
 
     /// <summary>Lets the caches release what was not drawn for a while.</summary>

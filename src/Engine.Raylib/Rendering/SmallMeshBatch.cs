@@ -99,6 +99,8 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
         draw.TriangleCount = indexCount / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        shader.SetTextured(texture.Id != Rlgl.GetTextureIdDefault());
+        material.Shader = shader.Shader;
         shader.SetUnlit(unlit);
         RL.DrawMesh(draw, material, Matrix4x4.Identity);
         Draws++;

@@ -13,8 +13,11 @@ internal static class FontCoverage
     {
         try
         {
-            // Only a regular file, and no font is larger than this: a pipe named like a font must not stop the game.
-            return Parse(RegularFile.ReadAllBytes(path, 256L << 20));
+            // Only a regular file (a pipe named like a font must not stop the game), and of it only the table
+            // directory and the cmap table: a large CJK font is megabytes of glyphs the check never looks at.
+            if (RegularFile.Check(path) != null) return [];
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            return ReadCmap(file);
         }
         catch (IOException)
         {
@@ -24,6 +27,38 @@ internal static class FontCoverage
         {
             return [];
         }
+    }
+
+    // Finds the cmap table in the directory at the file's start and parses only it.
+    private static HashSet<int> ReadCmap(Stream file)
+    {
+        Span<byte> header = stackalloc byte[12];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !IsSingleFont(header)) return [];
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(header[4..]);
+        var directory = new byte[numTables * 16];
+        if (file.ReadAtLeast(directory, directory.Length, throwOnEndOfStream: false) < directory.Length) return [];
+        for (int i = 0; i < numTables; i++)
+        {
+            var rec = directory.AsSpan(i * 16, 16);
+            if (!rec[..4].SequenceEqual("cmap"u8)) continue;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(rec[12..]);
+            // No real cmap comes near this; a larger claim is a broken file.
+            if (length is <= 0 or > 16 << 20 || offset + length > file.Length) return [];
+            var table = new byte[length];
+            file.Position = offset;
+            if (file.ReadAtLeast(table, table.Length, throwOnEndOfStream: false) < table.Length) return [];
+            var result = new HashSet<int>();
+            ParseCmap(table, result);
+            return result;
+        }
+        return [];
+    }
+
+    private static bool IsSingleFont(ReadOnlySpan<byte> header)
+    {
+        uint tag = BinaryPrimitives.ReadUInt32BigEndian(header);
+        return tag is 0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */;
     }
 
     /// <summary>The code points with a glyph in font file bytes (empty when the data is not a single font).</summary>
@@ -43,34 +78,46 @@ internal static class FontCoverage
                 if (rec[..4].SequenceEqual("cmap"u8)) cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
             }
             if (cmap < 0) return result;
-            int subtables = BinaryPrimitives.ReadUInt16BigEndian(font[(cmap + 2)..]);
-            int best = -1, bestRank = -1;
-            for (int i = 0; i < subtables; i++)
-            {
-                var rec = font.Slice(cmap + 4 + i * 8, 8);
-                int platform = BinaryPrimitives.ReadUInt16BigEndian(rec);
-                int encoding = BinaryPrimitives.ReadUInt16BigEndian(rec[2..]);
-                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[4..]);
-                int format = BinaryPrimitives.ReadUInt16BigEndian(font[(cmap + offset)..]);
-                // Prefer full Unicode (format 12), then the basic plane (format 4) of a Unicode encoding.
-                bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
-                int rank = !unicode ? -1 : format == 12 ? 2 : format == 4 ? 1 : -1;
-                if (rank > bestRank)
-                {
-                    bestRank = rank;
-                    best = cmap + offset;
-                }
-            }
-            if (best < 0) return result;
-            int fmt = BinaryPrimitives.ReadUInt16BigEndian(font[best..]);
-            if (fmt == 4) ReadFormat4(font[best..], result);
-            else ReadFormat12(font[best..], result);
+            ParseCmap(font[cmap..], result);
         }
         catch (ArgumentOutOfRangeException)
         {
             result.Clear(); // a truncated or corrupt table: treat the font as covering nothing
         }
         return result;
+    }
+
+    // The best Unicode subtable of a cmap table (format 12 over 4); offsets are from the table's start.
+    private static void ParseCmap(ReadOnlySpan<byte> cmap, HashSet<int> result)
+    {
+        try
+        {
+            int subtables = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
+            int best = -1, bestRank = -1;
+            for (int i = 0; i < subtables; i++)
+            {
+                var rec = cmap.Slice(4 + i * 8, 8);
+                int platform = BinaryPrimitives.ReadUInt16BigEndian(rec);
+                int encoding = BinaryPrimitives.ReadUInt16BigEndian(rec[2..]);
+                int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[4..]);
+                int format = BinaryPrimitives.ReadUInt16BigEndian(cmap[offset..]);
+                bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
+                int rank = !unicode ? -1 : format == 12 ? 2 : format == 4 ? 1 : -1;
+                if (rank > bestRank)
+                {
+                    bestRank = rank;
+                    best = offset;
+                }
+            }
+            if (best < 0) return;
+            int fmt = BinaryPrimitives.ReadUInt16BigEndian(cmap[best..]);
+            if (fmt == 4) ReadFormat4(cmap[best..], result);
+            else ReadFormat12(cmap[best..], result);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            result.Clear(); // a truncated or corrupt table: treat the font as covering nothing
+        }
     }
 
     private static void ReadFormat4(ReadOnlySpan<byte> t, HashSet<int> into)

@@ -27,6 +27,14 @@ internal static class FontLocator
     /// <summary>Candidate font files, without duplicates, in order of preference.</summary>
     public static List<string> Candidates()
     {
+        var list = Preferred();
+        AddSystemFonts(list);
+        return list;
+    }
+
+    /// <summary>The first candidates: the files the game names, GHOSTTRIAL_FONTS and the known locations.</summary>
+    public static List<string> Preferred()
+    {
         var list = new List<string>();
         foreach (var f in GhostTrial.Engine.UI.Fonts.FontFiles) AddFile(list, f);
         var env = Environment.GetEnvironmentVariable("GHOSTTRIAL_FONTS");
@@ -35,6 +43,12 @@ internal static class FontLocator
             foreach (var f in env.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)) AddFile(list, f);
         }
         foreach (var f in KnownFiles) AddFile(list, f);
+        return list;
+    }
+
+    /// <summary>Adds the system's other fonts (fontconfig's, or the font folders) after the candidates already listed.</summary>
+    public static void AddSystemFonts(List<string> list)
+    {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             foreach (var lang in Languages)
@@ -50,7 +64,6 @@ internal static class FontLocator
                 foreach (var f in Directory.EnumerateFiles(dir, "*.*", SearchOption.AllDirectories)) AddFile(list, f);
             }
         }
-        return list;
     }
 
     /// <summary>Whether the file is a single font the loader can read.</summary>

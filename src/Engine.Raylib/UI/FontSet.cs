@@ -18,6 +18,7 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly HashSet<string> warned = [];
     private List<string>? candidates;
     private int candidatesForFiles = -1;
+    private bool systemListed;
     private int builtVersion = -1;
     private int builtInIndex = -1;
 
@@ -61,10 +62,12 @@ internal sealed unsafe class FontSet : IDisposable
     {
         Unload();
         // Font files named later (a setting read after start) join the candidates.
+        // The system's fonts are listed (five fontconfig queries) only when the preferred ones leave a character out.
         if (candidates == null || candidatesForFiles != Fonts.FontFiles.Count)
         {
-            candidates = FontLocator.Candidates();
+            candidates = FontLocator.Preferred();
             candidatesForFiles = Fonts.FontFiles.Count;
+            systemListed = false;
         }
         var needed = new HashSet<int>(Fonts.Codepoints);
         for (int c = 32; c < 127; c++) needed.Add(c);
@@ -72,11 +75,28 @@ internal sealed unsafe class FontSet : IDisposable
         var usable = new List<string>(candidates);
         while (true)
         {
+            // Fonts are looked into in order of preference only until every character has one: a system may
+            // list dozens of font files, and the later ones would get nothing.
             var coverage = new List<IReadOnlySet<int>>();
-            foreach (var path in usable) coverage.Add(Coverage(path));
+            var uncovered = new HashSet<int>(needed);
+            for (int i = 0; uncovered.Count > 0; i++)
+            {
+                if (i == usable.Count)
+                {
+                    if (systemListed) break;
+                    systemListed = true;
+                    int before = candidates.Count;
+                    FontLocator.AddSystemFonts(candidates);
+                    usable.AddRange(candidates.Skip(before));
+                    if (i == usable.Count) break;
+                }
+                var has = Coverage(usable[i]);
+                coverage.Add(has);
+                uncovered.ExceptWith(has);
+            }
             var (perFont, missing) = FontChooser.Assign(needed, coverage);
             string? failed = null;
-            for (int i = 0; i < usable.Count && failed == null; i++)
+            for (int i = 0; i < perFont.Length && failed == null; i++)
             {
                 if (perFont[i].Count == 0) continue;
                 var cps = perFont[i].ToArray();
