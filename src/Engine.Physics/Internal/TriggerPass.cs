@@ -65,11 +65,7 @@ internal static class TriggerPass
 
                     ref var a = ref triggerBody.Data;
                     ref var b = ref otherBody.Data;
-                    // Boxes and spheres clearly apart or clearly overlapping are decided from their geometry.
-                    bool overlap = QuickOverlap.TryDecide(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position, out bool quick)
-                        ? quick
-                        : NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position);
-                    if (overlap)
+                    if (NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))
                     {
                         triggerPairs.Found(pair);
                     }
