@@ -95,6 +95,7 @@ public sealed partial class BikeController
         }
 
         balance.AutoLevel(Time.FixedDeltaTime);
+        balance.SteadyInAir();
     }
 
     /// <summary>Every frame: race timer, effects, input, crash check, data carrier.</summary>
