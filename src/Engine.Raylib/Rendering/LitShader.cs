@@ -120,36 +120,57 @@ internal sealed unsafe class LitShader : IDisposable
 
     // Without point lights a pixel interpolates only its colour, light and texture coordinate (most frames have
     // no point light on); with them, also its normal and position. Untextured draws (most of the course) skip the
-    // texture read.
-    private readonly Program plain = new(Fragment, false, true);
-    private readonly Program withPoints = new(Fragment, true, true);
-    private readonly Program plainFlat = new(Fragment, false, false);
-    private readonly Program withPointsFlat = new(Fragment, true, false);
-    private bool points;
+    // texture read. Each of the four programs is compiled when a draw first needs it: a level without point
+    // lights never builds those two, which saves their compile at start and the rasterizer's memory for them.
+    private readonly Program?[] programs = new Program?[4];
+    private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly float[] pointRanges = new float[MaxPointLights];
+    private int pointCount;
+    private Vector3 lightDirection, lightColor, ambient, viewPosition;
     private bool textured = true;
 
     /// <summary>The program the next draw uses: with point lights only while some are on, with a texture read only for textured draws.</summary>
     public Shader Shader => Current.Shader;
 
-    private Program Current => points ? (textured ? withPoints : withPointsFlat) : (textured ? plain : plainFlat);
+    private Program Current
+    {
+        get
+        {
+            bool points = pointCount > 0;
+            int index = (points ? 2 : 0) | (textured ? 1 : 0);
+            var program = programs[index];
+            if (program == null)
+            {
+                // A program built mid-frame starts from this frame's light and point lights, as if it had been there all along.
+                program = new Program(Fragment, points, textured);
+                program.SetFrame(lightDirection, lightColor, ambient, viewPosition);
+                if (points) program.SetPointLights(pointPositions, pointColors, pointRanges, pointCount);
+                programs[index] = program;
+            }
+            return program;
+        }
+    }
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
     {
-        plain.SetFrame(lightDirection, lightColor, ambient, viewPosition);
-        withPoints.SetFrame(lightDirection, lightColor, ambient, viewPosition);
-        plainFlat.SetFrame(lightDirection, lightColor, ambient, viewPosition);
-        withPointsFlat.SetFrame(lightDirection, lightColor, ambient, viewPosition);
+        this.lightDirection = lightDirection;
+        this.lightColor = lightColor;
+        this.ambient = ambient;
+        this.viewPosition = viewPosition;
+        foreach (var program in programs) program?.SetFrame(lightDirection, lightColor, ambient, viewPosition);
     }
 
     /// <summary>Point lights for this frame (positions, colours times intensity, ranges), at most <see cref="MaxPointLights"/>; picks the program.</summary>
     public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges, int count)
     {
-        points = count > 0;
-        if (count > 0)
-        {
-            withPoints.SetPointLights(positions, colors, ranges, count);
-            withPointsFlat.SetPointLights(positions, colors, ranges, count);
-        }
+        pointCount = Math.Clamp(count, 0, MaxPointLights);
+        if (pointCount == 0) return;
+        positions[..pointCount].CopyTo(pointPositions);
+        colors[..pointCount].CopyTo(pointColors);
+        ranges[..pointCount].CopyTo(pointRanges);
+        programs[2]?.SetPointLights(pointPositions, pointColors, pointRanges, pointCount);
+        programs[3]?.SetPointLights(pointPositions, pointColors, pointRanges, pointCount);
     }
 
     /// <summary>Whether the next draw reads its texture (false: the default white one, which changes nothing).</summary>
@@ -159,10 +180,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        plain.Dispose();
-        withPoints.Dispose();
-        plainFlat.Dispose();
-        withPointsFlat.Dispose();
+        for (int i = 0; i < programs.Length; i++)
+        {
+            programs[i]?.Dispose();
+            programs[i] = null;
+        }
     }
 
     private sealed class Program : IDisposable

@@ -170,7 +170,7 @@ internal sealed class UiPainter : IDisposable
 
     private unsafe void DrawText(Text text)
     {
-        var content = text.Content;
+        var content = text.Chars;
         var color = text.DrawColor;
         if (content.Length == 0 || color.A <= 0f) return;
         Span<Vector3> c = stackalloc Vector3[4];
@@ -205,9 +205,9 @@ internal sealed class UiPainter : IDisposable
         int start = 0;
         while (start <= content.Length)
         {
-            int end = content.IndexOf('\n', start);
-            if (end < 0) end = content.Length;
-            var line = content.AsSpan(start, end - start);
+            int end = content[start..].IndexOf('\n');
+            end = end < 0 ? content.Length : start + end;
+            var line = content.Slice(start, end - start);
             float width = MeasureLine(line, size, spacing);
             float x = col == 0 ? left : col == 1 ? (left + right - width) / 2 : right - width;
             for (int i = 0; i < line.Length; i++)
@@ -226,15 +226,15 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    private float WidestLine(string content, float size, float spacing)
+    private float WidestLine(ReadOnlySpan<char> content, float size, float spacing)
     {
         float widest = 0;
         int start = 0;
         while (start <= content.Length)
         {
-            int end = content.IndexOf('\n', start);
-            if (end < 0) end = content.Length;
-            widest = MathF.Max(widest, MeasureLine(content.AsSpan(start, end - start), size, spacing));
+            int end = content[start..].IndexOf('\n');
+            end = end < 0 ? content.Length : start + end;
+            widest = MathF.Max(widest, MeasureLine(content.Slice(start, end - start), size, spacing));
             start = end + 1;
         }
         return widest;

@@ -52,7 +52,7 @@ public static class Fonts
         Version++;
     }
 
-    internal static void NoteText(string text)
+    internal static void NoteText(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length; i++)
         {

@@ -10,6 +10,12 @@ public sealed class Text : Graphic
 {
     private string content = "";
 
+    // Set through SetContent: the characters live in this buffer, reused from change to change, and the string
+    // form is made only when someone asks for Content.
+    private char[]? chars;
+    private int charCount;
+    private string? made;
+
     /// <summary>Font size in UI units.</summary>
     public int FontSize = 24;
     /// <summary>Placement inside the rectangle.</summary>
@@ -27,15 +33,52 @@ public sealed class Text : Graphic
     /// <summary>The shown text (null becomes empty).</summary>
     public string Content
     {
-        get => content;
+        get => chars == null ? content : made ??= new string(chars, 0, charCount);
         set
         {
             value ??= "";
-            if (value == content) return;
+            if (chars == null && value == content) return;
+            chars = null;
+            made = null;
             content = value;
             Version++;
             Fonts.NoteText(value);
         }
+    }
+
+    /// <summary>The shown characters, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => chars == null ? content.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>Makes room for <paramref name="count"/> characters set through <see cref="SetContent"/>, ahead of the first.</summary>
+    public void ReserveChars(int count)
+    {
+        if (chars == null)
+        {
+            chars = new char[Math.Max(32, count)];
+            charCount = 0;
+            made = null;
+            content = "";
+        }
+    }
+
+    /// <summary>
+    /// Shows a copy of <paramref name="value"/>: the characters go into a buffer the text keeps, so a label that
+    /// changes often (a caption written from numbers) changes without a new string.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (chars == null || chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(32, value.Length)];
+        }
+
+        value.CopyTo(chars);
+        charCount = value.Length;
+        made = null;
+        content = "";
+        Version++;
+        Fonts.NoteText(value);
     }
 
     /// <summary>Increments whenever the content changes.</summary>

@@ -87,7 +87,11 @@ public static class GhostFileReader
         var samples = new GhostMovementMap(sampleCount);
         for (int s = 0; s < sampleCount; s++)
         {
-            cursor.Require(SampleSize, $"sample {s} of track {index}");
+            // The message is made only when the bytes are short: a file has tens of thousands of samples.
+            if (!cursor.Has(SampleSize))
+            {
+                cursor.Require(SampleSize, $"sample {s} of track {index}");
+            }
             float key = cursor.ReadFloat("key");
             bool enabled = cursor.ReadBool("visibility");
             var position = cursor.ReadVector3("position");
@@ -112,6 +116,8 @@ public static class GhostFileReader
         public readonly long Position => position;
 
         private readonly int Left => data.Length - position;
+
+        public readonly bool Has(int bytes) => bytes <= Left;
 
         public readonly void Require(int bytes, string what)
         {

@@ -51,9 +51,47 @@ public static class SplitTimes
     /// </summary>
     public static string Gap(float seconds)
     {
+        Span<char> text = stackalloc char[64];
+        return new string(text[..WriteGap(seconds, text)]);
+    }
+
+    /// <summary>
+    /// Writes the gap as <see cref="Gap"/> does into <paramref name="into"/> without making a string; returns the
+    /// number of characters written (the text is cut at the span's end).
+    /// </summary>
+    public static int WriteGap(float seconds, Span<char> into)
+    {
         int hundredths = (int)MathF.Round(MathF.Abs(seconds) * 100f);
-        string sign = seconds >= 0f || hundredths == 0 ? "+" : "−";
-        return sign + LocalizationManager.GetLocalizedNumber(hundredths / 100) + "."
-            + LocalizationManager.GetLocalizedNumber(hundredths % 100 / 10) + LocalizationManager.GetLocalizedNumber(hundredths % 10);
+        int n = Append(into, 0, seconds >= 0f || hundredths == 0 ? "+" : "−");
+        n = AppendDigits(into, n, hundredths / 100);
+        n = Append(into, n, ".");
+        n = Append(into, n, LocalizationManager.GetLocalizedNumber(hundredths % 100 / 10));
+        return Append(into, n, LocalizationManager.GetLocalizedNumber(hundredths % 10));
+    }
+
+    // A whole number digit by digit (a localized number is its digits each written in the language's digits),
+    // so a number not shown before makes no string.
+    private static int AppendDigits(Span<char> into, int at, int number)
+    {
+        int scale = 1;
+        while (number / scale >= 10)
+        {
+            scale *= 10;
+        }
+
+        for (; scale > 0; scale /= 10)
+        {
+            at = Append(into, at, LocalizationManager.GetLocalizedNumber(number / scale % 10));
+        }
+
+        return at;
+    }
+
+    /// <summary>Copies <paramref name="part"/> into <paramref name="into"/> at <paramref name="at"/>, as much as fits; returns the new end.</summary>
+    public static int Append(Span<char> into, int at, ReadOnlySpan<char> part)
+    {
+        int count = Math.Min(part.Length, into.Length - at);
+        part[..count].CopyTo(into[at..]);
+        return at + count;
     }
 }

@@ -21,6 +21,9 @@ public sealed class SplitWatch : Component
     /// <summary>Seconds the caption stays up.</summary>
     public const float CaptionSeconds = 3f;
 
+    // Longest caption line: a gap and an opponent's name.
+    private const int CaptionChars = 96;
+
     /// <summary>Splits of the current or last race, in the order they were taken.</summary>
     public static readonly List<Split> LastRace = [];
 
@@ -46,6 +49,8 @@ public sealed class SplitWatch : Component
         }
 
         checkpoints.Sort();
+        // Room for every split of the race, so taking one mid-race does not grow the list.
+        LastRace.Capacity = Math.Max(LastRace.Capacity, checkpoints.Count * RecordingManager.MAX_RECORDS);
         var hud = GamePlayUIManager.instance;
         if (hud.Alive() && hud.gameplayInterface.Alive())
         {
@@ -57,10 +62,17 @@ public sealed class SplitWatch : Component
             {
                 var line = Label(caption.Transform, "Split" + (i + 1), "", TopCentre, new Vector2(0, -8 - i * 40), new Vector2(280, 40), 32, TextAnchor.MiddleCenter, HudStyle.Text);
                 line.RaycastTarget = false;
+                line.ReserveChars(CaptionChars);
                 lines[i] = line;
             }
 
             caption.SetActive(false);
+        }
+
+        // The digits' texts are made once per process: made here, a gap written mid-race makes none.
+        for (int d = 0; d < 10; d++)
+        {
+            LocalizationManager.GetLocalizedNumber(d);
         }
     }
 
@@ -101,6 +113,7 @@ public sealed class SplitWatch : Component
     private void Take(int number, float x, float playerTime, RecordingManager? manager)
     {
         int shown = 0;
+        Span<char> text = stackalloc char[CaptionChars];
         for (int k = 1; k <= RecordingManager.MAX_RECORDS && manager.Alive(); k++)
         {
             string file = manager._opponents_FileName[k - 1];
@@ -118,7 +131,10 @@ public sealed class SplitWatch : Component
             LastRace.Add(split);
             if (lines[shown] is { } line && line.Alive())
             {
-                line.Content = SplitTimes.Gap(split.Gap) + " " + split.Name;
+                // Written into the line's own buffer: a checkpoint passed mid-race makes no string.
+                int n = SplitTimes.WriteGap(split.Gap, text);
+                n = SplitTimes.Append(text, n, " ");
+                line.SetContent(text[..SplitTimes.Append(text, n, split.Name)]);
                 line.Color = split.Ahead ? HudStyle.Go : HudStyle.Danger;
                 line.GameObject.SetActive(true);
                 shown++;

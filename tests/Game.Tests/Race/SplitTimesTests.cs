@@ -83,6 +83,43 @@ public sealed class SplitTimesTests
     }
 
     [Fact]
+    public void Frames_that_take_a_split_and_write_the_caption_allocate_nothing()
+    {
+        using var w = new TrackWorld(TrackWorld.FlatLevel(checkpoints: string.Join(", ", Enumerable.Range(0, 8).Select(i => 10 + 4 * i).Select(x =>
+            "{ \"x\": " + x + ", \"y\": 3, \"tag\": \"CheckPoint\", \"respawn\": { \"x\": " + x + ", \"y\": 1.5 } }")))).Start();
+        var manager = RecordingManager.instance!;
+        w.Host.Step(30);
+        Use(manager._opponents_FileName[0], Track((0f, 0f), (1f, 20f), (2f, 40f)));
+        Use(manager._opponents_FileName[1], Track((0f, 0f), (20f, 40f)));
+        var watch = GameObject.FindObjectsOfType<SplitWatch>().Single();
+        w.Host.Input.Press(Key.Up);
+
+        // The first checkpoint warms the path up; each later one is taken on a frame counted on its own.
+        Assert.True(w.Until(() => SplitWatch.LastRace.Count >= 2, 900));
+        var taken = new List<long>();
+        for (int frame = 0; frame < 900 && SplitWatch.LastRace.Count < 16; frame++)
+        {
+            int before = SplitWatch.LastRace.Count;
+            // As after the caption's seconds: it comes up again at the next checkpoint.
+            watch.Lines[0]!.Transform.Parent!.GameObject.SetActive(false);
+            long bytes = System.GC.GetAllocatedBytesForCurrentThread();
+            w.Host.Step();
+            bytes = System.GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (SplitWatch.LastRace.Count > before)
+            {
+                taken.Add(bytes);
+            }
+        }
+
+        Assert.Equal(16, SplitWatch.LastRace.Count);
+        Assert.Equal(Enumerable.Repeat(0L, taken.Count), taken);
+        Assert.True(watch.Lines[0]!.GameObject.ActiveInHierarchy);
+        Assert.Equal(SplitTimes.Gap(SplitWatch.LastRace[^2].Gap) + " Blaze", watch.Lines[0]!.Content);
+        Assert.Equal(SplitTimes.Gap(SplitWatch.LastRace[^1].Gap) + " Viper", watch.Lines[1]!.Content);
+        Assert.True(watch.Lines[1]!.Chars.SequenceEqual(watch.Lines[1]!.Content));
+    }
+
+    [Fact]
     public void The_results_table_shows_the_last_two_checkpoints_gaps_in_their_colours()
     {
         ClassState.ResetAll();
