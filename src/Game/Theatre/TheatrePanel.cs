@@ -40,7 +40,8 @@ internal sealed class TheatrePanel
     {
         var canvas = UiFactory.Canvas("TheatreCanvas", sortingOrder: 10);
         root = canvas.GameObject;
-        var bar = Card(root.Transform, "TheatreBar", BottomCentre, new Vector2(0, 10), new Vector2(1000, 140), HudStyle.Pill, 22).Transform;
+        // The bar sits clear of the bottom banner band (54 units high) so no transport button is ever under an ad.
+        var bar = Card(root.Transform, "TheatreBar", BottomCentre, new Vector2(0, 64), new Vector2(1000, 140), HudStyle.Pill, 22).Transform;
 
         var hit = Picture(bar, "Timeline", TopCentre, new Vector2(0, -8), new Vector2(TrackWidth + 40, 44), null, new Color(1f, 1f, 1f, 0.01f));
         timeline = hit.GameObject.AddComponent<Button>();
