@@ -5,11 +5,7 @@
 set -euo pipefail
 levels=$1 jobs=${2:-6} first=${3:-101}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build -c Release "$root/src/App" -v q -nologo >&2
-mkdir -p "$root/artifacts"
-snap=$(mktemp -d "$root/artifacts/app.XXXXXX")
-trap 'rm -rf "$snap"' EXIT
-cp -r "$root/src/App/bin/Release/net10.0/." "$snap"
+. "$root/tools/app-snapshot.sh"
 for l in $levels; do echo "$l"; done |
   xargs -P "$jobs" -I{} sh -c 'for seed in $(seq '"$first"' 100 '"$((first + 400))"'); do
       if out=$(dotnet "$0/GhostTrial.dll" record-opponents --level {} --content "$1/content" --seed $seed 2>&1); then

@@ -7,11 +7,7 @@
 set -euo pipefail
 levels=$1 skills=$2 seeds=$3 jobs=${4:-6}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build -c Release "$root/src/App" -v q -nologo >&2
-mkdir -p "$root/artifacts"
-snap=$(mktemp -d "$root/artifacts/app.XXXXXX")
-trap 'rm -rf "$snap"' EXIT
-cp -r "$root/src/App/bin/Release/net10.0/." "$snap"
+. "$root/tools/app-snapshot.sh"
 for l in $levels; do for s in $skills; do for k in $seeds; do echo "$l $s $k"; done; done; done |
   xargs -P "$jobs" -L 1 sh -c 'out=$(dotnet "$0/GhostTrial.dll" ride --level "$1" --skill "$2" --seed "$3" 2>/dev/null | tail -1)
     echo "$1 $2 $3 $(echo "$out" | sed -E "s/.*\"finished\":([a-z]+).*\"crashed\":([a-z]+).*\"time\":([0-9.]+).*/\1 \2 \3/")"' "$snap"
