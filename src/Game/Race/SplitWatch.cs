@@ -74,6 +74,13 @@ public sealed class SplitWatch : Component
         {
             LocalizationManager.GetLocalizedNumber(d);
         }
+
+        // The opponents' names come from the key table, whose statics are set up on first use: here,
+        // not at the first checkpoint.
+        foreach (string key in LocalizationKeys.OpponentNames)
+        {
+            LocalizationManager.GetLocalizedString(key);
+        }
     }
 
     /// <inheritdoc />
