@@ -1,7 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
 namespace GhostTrial.Engine.Physics;
@@ -26,7 +28,7 @@ internal static class NativePools
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
     [ThreadStatic]
-    private static bool searchSized;
+    private static bool searchSized, deepContactReady;
 
     /// <summary>Fills and sizes the pools of a new world.</summary>
     public static void Prepare(JWorld world)
@@ -44,6 +46,7 @@ internal static class NativePools
         FreeNodes(world.DynamicTree).EnsureCapacity(FreeTreeNodes);
         SizePairShards(world);
         SizeIslandSearch();
+        PrepareDeepContacts();
     }
 
     /// <summary>Sizes a new body's contact set (and a moving body's connections) before its first touch.</summary>
@@ -86,6 +89,20 @@ internal static class NativePools
                 shard.EnsureCapacity(PairsPerShard);
             }
         }
+    }
+
+    // A deep contact (a hard landing, a crash) is resolved on a polytope whose heap the engine makes on the
+    // thread's first one: one is resolved here, between two boxes inside each other.
+    private static void PrepareDeepContacts()
+    {
+        if (deepContactReady)
+        {
+            return;
+        }
+
+        deepContactReady = true;
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JVector.Zero, out _, out _, out _, out _, 0f);
     }
 
     // The island split's search queues and lists are the engine's statics, made on first use.
