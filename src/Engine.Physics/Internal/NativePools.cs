@@ -24,6 +24,8 @@ internal static class NativePools
     private const int SearchCapacity = 64;
     // Nodes freed by removed bodies (coins taken) wait here to be reused by the tree: two per body.
     private const int FreeTreeNodes = 2048;
+    // Proxies that leave their padded boxes in one step: the bike's, the ghosts' and spinning coins'.
+    private const int MovedProxies = 512;
 
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
@@ -45,6 +47,10 @@ internal static class NativePools
         InactiveIslands(world).EnsureCapacity(IslandCapacity);
         FreeNodes(world.DynamicTree).EnsureCapacity(FreeTreeNodes);
         SizePairShards(world);
+        // The engine's own bags (an internal type): the proxies moved in a step, new and broken contacts.
+        SizeBag(typeof(DynamicTree).GetField("movedProxies", Private)?.GetValue(world.DynamicTree), MovedProxies);
+        SizeBag(typeof(JWorld).GetField("deferredArbiters", Private)?.GetValue(world), SpareArbiters);
+        SizeBag(typeof(JWorld).GetField("brokenArbiters", Private)?.GetValue(world), SpareArbiters);
         SizeIslandSearch();
         PrepareDeepContacts();
     }
@@ -90,6 +96,9 @@ internal static class NativePools
             }
         }
     }
+
+    private static void SizeBag(object? bag, int capacity) =>
+        bag?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.Invoke(bag, [capacity]);
 
     // A deep contact (a hard landing, a crash) is resolved on a polytope whose heap the engine makes on the
     // thread's first one: one is resolved here, between two boxes inside each other.

@@ -111,7 +111,7 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
     // entered mid-race allocates nothing; one that was stopped half way is simply not reused.
     private sealed class FovRamp : IEnumerator
     {
-        private static readonly Stack<FovRamp> Free = Ready(4);
+        private static readonly Stack<FovRamp> Free = Ready(16);
         private TriggerFeatures? zone;
         private bool outward, started;
 
