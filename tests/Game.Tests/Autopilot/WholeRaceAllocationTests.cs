@@ -34,13 +34,14 @@ public sealed class WholeRaceAllocationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)] // coins, checkpoints, three opponents
-    [InlineData(9)] // lifts
-    [InlineData(18)] // ferries, speed and zoom zones
-    [InlineData(38)] // keys and locks, lights, zoom zones
-    public void Every_race_frame_after_the_first_seconds_allocates_nothing(int level)
+    [InlineData(1, "medium")] // coins, checkpoints, three opponents
+    [InlineData(9, "medium")] // lifts
+    [InlineData(18, "medium")] // ferries, speed and zoom zones
+    [InlineData(38, "medium")] // keys and locks, lights, zoom zones
+    [InlineData(60, "stunt")] // flips: their captions, bursts, the boost gauge filling and the button's pulse
+    public void Every_race_frame_after_the_first_seconds_allocates_nothing(int level, string skill)
     {
-        string scene = new RaceEntry { Level = level, Mode = RaceEntryMode.Direct, Autopilot = AutopilotSkill.Medium, FreshStart = true }.Prepare();
+        string scene = new RaceEntry { Level = level, Mode = RaceEntryMode.Direct, Autopilot = AutopilotSkill.Parse(skill), FreshStart = true }.Prepare();
         GameplayLevelContent.RegisterAll();
         var host = new HeadlessHost(1f / 60f);
         host.Load(scene);
@@ -67,6 +68,7 @@ public sealed class WholeRaceAllocationTests : IDisposable
 
         Assert.True(BodyTrigger.finish, $"level {level}: the autopilot finishes (crashed: {BikeController.crashed})");
         Assert.True(frames > 900, $"level {level}: a race of {frames} frames after the warm-up");
+        Assert.True(skill != "stunt" || BikeController.instance!.flipsDone > 0, "the stunt rider lands flips");
         Assert.True(allocating.Count == 0, $"level {level}: {string.Join(", ", allocating)}");
         host.Shutdown();
     }
