@@ -89,6 +89,7 @@ public static class WindowHost
         // The game's own start-up work (its scenes, the race entry, the font's characters) runs behind the first frame.
         int prepared = options.Prepare?.Invoke() ?? 0;
         if (prepared != 0) return prepared;
+        LoadCompaction.Attach();
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 
