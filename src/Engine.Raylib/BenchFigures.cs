@@ -7,7 +7,7 @@ namespace GhostTrial.Engine.Raylib;
 /// <summary>
 /// The window benchmark's figures: frame periods (start to start, including the buffer swap where a software
 /// renderer fills its pixels), the process's CPU time over all threads and the main thread's own, the mesh
-/// draws and triangles of a frame, the peak resident memory and the time from process start to the first frame on screen.
+/// draws and triangles of a frame, the main thread's managed allocations in the measured frames, the peak resident memory and the time from process start to the first frame on screen.
 /// </summary>
 internal sealed partial class BenchFigures
 {
@@ -21,6 +21,8 @@ internal sealed partial class BenchFigures
     private double firstFrameMs = -1;
     private long drawSum;
     private long triangleSum;
+    private long lastAllocated, allocatedSum;
+    private int allocatingFrames;
 
     public BenchFigures(int frames) => periods = new double[Math.Max(1, frames)];
 
@@ -28,6 +30,12 @@ internal sealed partial class BenchFigures
     public void BeginFrame(int frame)
     {
         double now = clock.Elapsed.TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (frame > Warmup + 1 && count < periods.Length && allocated > lastAllocated)
+        {
+            allocatedSum += allocated - lastAllocated;
+            allocatingFrames++;
+        }
         if (frame == Warmup + 1)
         {
             using var process = Process.GetCurrentProcess();
@@ -40,6 +48,7 @@ internal sealed partial class BenchFigures
         }
 
         lastStart = now;
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Notes when the first picture was on screen (after its buffer swap), in ms after the process started.</summary>
@@ -73,7 +82,7 @@ internal sealed partial class BenchFigures
         double At(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
         double peakMb = proc.PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"fps\": {(total > 0 ? 1000.0 * count / total : 0):F1}, \"frameMs\": {{\"p50\": {At(0.5):F2}, \"p95\": {At(0.95):F2}, \"p99\": {At(0.99):F2}, \"max\": {(sorted.Length > 0 ? sorted[^1] : 0):F2}}}, \"cpuMsPerFrame\": {cpu / n:F2}, \"mainThreadMsPerFrame\": {thread / n:F2}, \"drawCalls\": {(double)drawSum / n:F0}, \"triangles\": {(double)triangleSum / n:F0}, \"peakRssMb\": {peakMb:F0}, \"firstFrameMs\": {firstFrameMs:F0}, \"frames\": {count}}}");
+            $"{{\"fps\": {(total > 0 ? 1000.0 * count / total : 0):F1}, \"frameMs\": {{\"p50\": {At(0.5):F2}, \"p95\": {At(0.95):F2}, \"p99\": {At(0.99):F2}, \"max\": {(sorted.Length > 0 ? sorted[^1] : 0):F2}}}, \"cpuMsPerFrame\": {cpu / n:F2}, \"mainThreadMsPerFrame\": {thread / n:F2}, \"drawCalls\": {(double)drawSum / n:F0}, \"triangles\": {(double)triangleSum / n:F0}, \"bytesPerFrame\": {(double)allocatedSum / n:F0}, \"allocatingFrames\": {allocatingFrames}, \"peakRssMb\": {peakMb:F0}, \"firstFrameMs\": {firstFrameMs:F0}, \"frames\": {count}}}");
     }
 
     // CPU time of the calling thread; its wall time where the system has no such clock.

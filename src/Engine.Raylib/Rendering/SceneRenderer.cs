@@ -21,8 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly SmallMeshBatch small = new();
     private readonly List<Camera> cameras = [];
-    private readonly List<DrawItem> opaque = [];
-    private readonly List<DrawItem> transparent = [];
+    // Room for a busy level's draws from the start: growing a list of these mid-race allocates tens of KB.
+    private readonly List<DrawItem> opaque = new(1024);
+    private readonly List<DrawItem> transparent = new(256);
     private readonly Texture2D white;
     private RMaterial material;
     private ViewVolume volume;
