@@ -58,6 +58,19 @@ internal sealed class FramePacer
         for (double left = due - t; left > 0; left = due - now()) sleep(left);
     }
 
+    /// <summary>
+    /// Waits until one period at <paramref name="fps"/> has passed since the last <see cref="FrameStart"/>.
+    /// For vsync, whose swap already waits for the display: a grid of our own would drift against the
+    /// display's and now and then make a frame miss its refresh.
+    /// </summary>
+    public void WaitFromStart(int fps)
+    {
+        due = -1;
+        if (fps <= 0 || lastStart < 0) return;
+        double end = lastStart + (1.0 / fps);
+        for (double left = end - now(); left > 0; left = end - now()) sleep(left);
+    }
+
     private static void SleepOrSpin(double seconds)
     {
         if (seconds > SpinSeconds) Thread.Sleep(TimeSpan.FromSeconds(seconds - SpinSeconds));

@@ -162,7 +162,8 @@ public static class WindowHost
             if (fps > 0 || vsync)
             {
                 Swap();
-                pacer.Wait(fps);
+                if (vsync) pacer.WaitFromStart(fps);
+                else pacer.Wait(fps);
             }
             if (bench != null) continue;
             if (last)

@@ -50,4 +50,21 @@ public sealed class FramePacerTests
         Assert.Equal(0.004f, pacer.FrameStart(1f / 60f), 5);
         Assert.Equal(0, clock.Sleeps);
     }
+
+    [Theory]
+    // Frame work (ms) since the frame's start, then how long the wait after it lasts (ms).
+    [InlineData(10.0, 6.667)]
+    [InlineData(16.0, 0.667)]
+    [InlineData(20.0, 0.0)]
+    public void Under_vsync_the_wait_only_fills_the_period_from_the_frame_start(double workMs, double waitMs)
+    {
+        var clock = new ManualClock(0);
+        var pacer = clock.Pacer();
+        clock.Now = 1.0;
+        pacer.FrameStart(1f / 60f);
+        clock.Now += workMs / 1000.0;
+        double before = clock.Now;
+        pacer.WaitFromStart(60);
+        Assert.Equal(waitMs, (clock.Now - before) * 1000.0, 2);
+    }
 }
