@@ -178,6 +178,9 @@ internal static partial class PhysicsWorld
         }
 
         c.Registered = true;
+        // Ids order the pairs and their callbacks: given at registration, they follow the scene's own order
+        // rather than the order in which the physics engine first reports a touch.
+        _ = c.Id;
         colliders.Add(c);
         if (c.IsTrigger)
         {
@@ -300,6 +303,9 @@ internal static partial class PhysicsWorld
 
     /// <summary>Overlapping proxy pairs the physics tree keeps (tests check that fixed bodies add none).</summary>
     internal static int TreePairCount => world.DynamicTree.HashSetInfo.Count;
+
+    /// <summary>Slots of the physics tree's pair table (tests check that it stays fitted to the pairs).</summary>
+    internal static int TreePairSlots => world.DynamicTree.HashSetInfo.TotalSize;
 
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
