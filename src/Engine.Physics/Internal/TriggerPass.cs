@@ -51,6 +51,12 @@ internal static class TriggerPass
                         continue;
                     }
 
+                    // An overlap that no handler on either side would hear is not worth a pair.
+                    if (!trigger.HasTriggerListener && !other.HasTriggerListener)
+                    {
+                        continue;
+                    }
+
                     var pair = new ColliderPair(trigger, other);
                     if (triggerPairs.WasFound(pair) || (ignoredPairs.Count > 0 && ignoredPairs.Contains(pair)))
                     {
