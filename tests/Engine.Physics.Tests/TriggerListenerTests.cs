@@ -42,4 +42,21 @@ public sealed class TriggerListenerTests
 
         Assert.Equal(["TriggerEnter:zone", "TriggerStay:zone"], heard.Squeezed());
     }
+
+    [Fact]
+    public void An_unheard_moving_trigger_is_still_heard_by_the_solid_and_the_trigger_it_passes()
+    {
+        var host = Build.Host();
+        var ghost = Build.Ball("ghost", Vector3.Zero, kinematic: true, trigger: true);
+        var solid = Build.StaticBox("solid", new Vector3(3, 0, 0), Vector3.One).GameObject.AddComponent<Recorder>();
+        var zone = Build.StaticBox("zone", new Vector3(6, 0, 0), Vector3.One, trigger: true).GameObject.AddComponent<Recorder>();
+        for (int step = 0; step < 40; step++)
+        {
+            ghost.Transform.Position = new Vector3(step * 0.25f, 0, 0);
+            host.Step(1);
+        }
+
+        Assert.Equal(["TriggerEnter:ghost", "TriggerStay:ghost", "TriggerExit:ghost"], solid.Squeezed());
+        Assert.Equal(["TriggerEnter:ghost", "TriggerStay:ghost", "TriggerExit:ghost"], zone.Squeezed());
+    }
 }

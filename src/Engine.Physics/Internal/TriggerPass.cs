@@ -10,6 +10,7 @@ internal static class TriggerPass
 {
     private static readonly List<IDynamicTreeProxy> candidates = new();
     private static readonly List<JBoundingBox> movingBoxes = new();
+    private static readonly List<JBoundingBox> listeningSolidBoxes = new();
 
     internal static void DetectTriggers()
     {
@@ -29,6 +30,14 @@ internal static class TriggerPass
                 // A trigger without a body pairs only with colliders that have one: where none is near, the
                 // tree query is skipped, so many fixed triggers side by side cost nothing per step.
                 if (trigger.Owner == null && !NearAnyMoving(shape.WorldBoundingBox))
+                {
+                    continue;
+                }
+
+                // A trigger that nobody listens to on its side is met from the other side by every listening
+                // trigger; what only it can find are the listening solid colliders, so where none is near it
+                // looks for nothing.
+                if (!trigger.HasTriggerListener && !NearAny(listeningSolidBoxes, shape.WorldBoundingBox))
                 {
                     continue;
                 }
@@ -83,31 +92,50 @@ internal static class TriggerPass
         triggerPairs.EndStep();
     }
 
-    // The bounding boxes of every collider that has a body, gathered once per step.
+    // The bounding boxes of every collider that has a body, and of every solid collider with a trigger
+    // handler, gathered once per step.
     private static void GatherMovingBoxes()
     {
         movingBoxes.Clear();
+        listeningSolidBoxes.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Owner == null || !c.Registered)
+            if (!c.Registered)
+            {
+                continue;
+            }
+
+            bool moving = c.Owner != null;
+            bool listeningSolid = !c.IsTrigger && c.HasTriggerListener;
+            if (!moving && !listeningSolid)
             {
                 continue;
             }
 
             foreach (var shape in c.Shapes)
             {
-                movingBoxes.Add(shape.WorldBoundingBox);
+                if (moving)
+                {
+                    movingBoxes.Add(shape.WorldBoundingBox);
+                }
+
+                if (listeningSolid)
+                {
+                    listeningSolidBoxes.Add(shape.WorldBoundingBox);
+                }
             }
         }
     }
 
-    private static bool NearAnyMoving(in JBoundingBox box)
+    private static bool NearAnyMoving(in JBoundingBox box) => NearAny(movingBoxes, box);
+
+    private static bool NearAny(List<JBoundingBox> boxes, in JBoundingBox box)
     {
-        for (int i = 0; i < movingBoxes.Count; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            var moving = movingBoxes[i];
-            if (!JBoundingBox.Disjoint(box, moving))
+            var other = boxes[i];
+            if (!JBoundingBox.Disjoint(box, other))
             {
                 return true;
             }
