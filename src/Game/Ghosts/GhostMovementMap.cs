@@ -114,6 +114,23 @@ public sealed class GhostMovementMap
     public bool ContainsKey(float key) => TryGetValue(key, out _);
 
     /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
+    /// <summary>
+    /// As <see cref="FloorIndex(float)"/>, tried first at <paramref name="hint"/> and the index after it (playback
+    /// asks for the same or the next sample frame after frame) before searching.
+    /// </summary>
+    public int FloorIndex(float time, int hint)
+    {
+        Normalize();
+        for (int h = hint; h <= hint + 1; h++)
+        {
+            if ((uint)h < (uint)count && keys[h].CompareTo(time) <= 0 && (h + 1 == count || keys[h + 1].CompareTo(time) > 0))
+            {
+                return h;
+            }
+        }
+        return FloorIndex(time);
+    }
+
     public int FloorIndex(float time)
     {
         Normalize();
