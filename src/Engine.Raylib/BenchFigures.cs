@@ -7,7 +7,7 @@ namespace GhostTrial.Engine.Raylib;
 /// <summary>
 /// The window benchmark's figures: frame periods (start to start, including the buffer swap where a software
 /// renderer fills its pixels), the process's CPU time over all threads and the main thread's own, the mesh
-/// draws of a frame, the peak resident memory and the time from process start to the first frame on screen.
+/// draws and triangles of a frame, the peak resident memory and the time from process start to the first frame on screen.
 /// </summary>
 internal sealed partial class BenchFigures
 {
@@ -20,6 +20,7 @@ internal sealed partial class BenchFigures
     private double threadCpuAtWarmup;
     private double firstFrameMs = -1;
     private long drawSum;
+    private long triangleSum;
 
     public BenchFigures(int frames) => periods = new double[Math.Max(1, frames)];
 
@@ -50,10 +51,12 @@ internal sealed partial class BenchFigures
     }
 
     /// <summary>Marks a frame shown (after the buffer swap) with its mesh draws.</summary>
-    public void FrameShown(int frame, int draws)
+    public void FrameShown(int frame, int draws, int triangles)
     {
         FirstFrameShown();
-        if (frame > Warmup) drawSum += draws;
+        if (frame <= Warmup) return;
+        drawSum += draws;
+        triangleSum += triangles;
     }
 
     /// <summary>Whether enough frames have been measured.</summary>
@@ -73,7 +76,7 @@ internal sealed partial class BenchFigures
         double At(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
         double peakMb = proc.PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"fps\": {(total > 0 ? 1000.0 * count / total : 0):F1}, \"frameMs\": {{\"p50\": {At(0.5):F2}, \"p95\": {At(0.95):F2}, \"p99\": {At(0.99):F2}, \"max\": {(sorted.Length > 0 ? sorted[^1] : 0):F2}}}, \"cpuMsPerFrame\": {cpu / n:F2}, \"mainThreadMsPerFrame\": {thread / n:F2}, \"drawCalls\": {(double)drawSum / n:F0}, \"peakRssMb\": {peakMb:F0}, \"firstFrameMs\": {firstFrameMs:F0}, \"frames\": {count}}}");
+            $"{{\"fps\": {(total > 0 ? 1000.0 * count / total : 0):F1}, \"frameMs\": {{\"p50\": {At(0.5):F2}, \"p95\": {At(0.95):F2}, \"p99\": {At(0.99):F2}, \"max\": {(sorted.Length > 0 ? sorted[^1] : 0):F2}}}, \"cpuMsPerFrame\": {cpu / n:F2}, \"mainThreadMsPerFrame\": {thread / n:F2}, \"drawCalls\": {(double)drawSum / n:F0}, \"triangles\": {(double)triangleSum / n:F0}, \"peakRssMb\": {peakMb:F0}, \"firstFrameMs\": {firstFrameMs:F0}, \"frames\": {count}}}");
     }
 
     // CPU time of the calling thread; its wall time where the system has no such clock.

@@ -65,6 +65,8 @@ public static class WindowHost
         {
             EngineLoop.Shutdown();
             RL.CloseWindow();
+            // The frames are swapped by us, so the library's own F12 capture can only have come with the first one.
+            Screenshot.ClearLibraryCapture(LibraryCaptureFolder);
         }
         return exitCode;
     }
@@ -80,8 +82,8 @@ public static class WindowHost
         var times = new FrameTimes();
         bool fixedClock = options.ScreenshotPath != null || bench != null;
         var clock = new Stopwatch();
-        int appliedFps = int.MinValue;
-        bool appliedVSync = false;
+        var pacer = new FramePacer();
+        bool? appliedVSync = null;
 
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // The game's own start-up work (its scenes, the race entry, the font's characters) runs behind the first frame.
@@ -89,6 +91,17 @@ public static class WindowHost
         if (prepared != 0) return prepared;
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
+
+        // A frame drawn but not yet on screen: uncapped, its buffer swap waits until the next frame's game logic
+        // has run, so a software rasterizer fills its pixels while this thread works on what comes next.
+        bool swapDue = false;
+        int shownFrame = 0;
+        void Swap()
+        {
+            RL.SwapScreenBuffer();
+            swapDue = false;
+            bench?.FrameShown(shownFrame, scene.LastDrawCount, scene.LastTriangleCount);
+        }
 
         for (int frame = 1; !RL.WindowShouldClose() && !App.IsQuitting; frame++)
         {
@@ -102,15 +115,22 @@ public static class WindowHost
             }
             int fps = fixedClock ? (bench != null ? options.FrameCap : 0) : Math.Max(0, Time.TargetFrameRate);
             bool vsync = fps != 0 && Display.VSync && bench == null;
-            if (fps != appliedFps || vsync != appliedVSync)
+            if (vsync != appliedVSync)
             {
-                RL.SetTargetFPS(fps);
                 // Vsync unless an unlimited rate is asked for (or a screenshot run wants its frames fast) or the player turned it off.
                 if (!vsync) RL.ClearWindowState(ConfigFlags.VSyncHint);
                 else RL.SetWindowState(ConfigFlags.VSyncHint);
-                appliedFps = fps;
                 appliedVSync = vsync;
             }
+            // Under a cap or vsync the frame goes on screen at once and the wait comes before the next input,
+            // so what is shown is never older than it has to be.
+            bool paced = fps > 0 || vsync;
+            if (swapDue && paced)
+            {
+                Swap();
+                pacer.Wait(fps);
+            }
+            RL.PollInputEvents();
             if (RL.IsKeyPressed(KeyboardKey.F11)) Display.Fullscreen = !RL.IsWindowFullscreen();
             if (!fixedClock && Display.Fullscreen != RL.IsWindowFullscreen()) ToggleFullscreen();
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -118,37 +138,38 @@ public static class WindowHost
             ReportFocus();
 
             // Screenshots and the benchmark run on a fixed 60 Hz clock so the same frame count always shows the same moment.
-            float dt = frame == 1 || fixedClock ? 1f / 60f : RL.GetFrameTime();
+            float frameTime = pacer.FrameStart(1f / 60f);
+            float dt = fixedClock ? 1f / 60f : frameTime;
             input.Poll(feed, h, dt);
             feed.BeginFrame(dt);
             EngineLoop.RunFrame(dt);
             feed.EndFrame();
             audio.Sync();
+            if (swapDue) Swap();
 
             RL.BeginDrawing();
             scene.Draw(w, h);
             ui.Draw(h);
-            Rlgl.DrawRenderBatchActive();
+            GlFlush.Now();
             scene.EndFrame();
             times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;
-            bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(options.ScreenshotPath);
             else if (options.ScreenshotPath != null && options.ScreenshotEvery > 0 && frame >= options.ScreenshotFrom && (frame - options.ScreenshotFrom) % options.ScreenshotEvery == 0)
                 Screenshot.Save(Path.ChangeExtension(options.ScreenshotPath, null) + "-f" + frame.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + ".png");
-            else if (f12) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
-            RL.EndDrawing();
-            // The library captured the frame itself if F12 went down during this frame's input poll.
-            if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.ClearLibraryCapture(LibraryCaptureFolder);
-            bench?.FrameShown(frame, scene.LastDrawCount);
+            else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
+            swapDue = true;
+            shownFrame = frame;
             if (bench != null) continue;
             if (last)
             {
+                Swap();
                 if (options.ReportFrameTimes || options.ScreenshotPath != null) Console.WriteLine(times.Report(w, h, scene.LastDrawCount));
                 return ok ? 0 : 1;
             }
         }
+        if (swapDue) Swap();
         if (options.ReportFrameTimes) Console.WriteLine(times.Report(RL.GetScreenWidth(), RL.GetScreenHeight(), scene.LastDrawCount));
         // Closing the window ends the game the same way as quitting from inside (preferences are flushed).
         if (!App.IsQuitting) App.Quit();

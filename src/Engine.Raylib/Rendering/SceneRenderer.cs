@@ -54,9 +54,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Number of mesh draws in the last frame (for the frame report).</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Number of triangles sent to the rasterizer in the last frame (for the frame report).</summary>
+    public int LastTriangleCount { get; private set; }
+
     public void Draw(int width, int height)
     {
         LastDrawCount = 0;
+        LastTriangleCount = 0;
         cameras.Clear();
         var enabled = Camera.EnabledCameras;
         for (int i = 0; i < enabled.Count; i++)
@@ -114,6 +118,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(NearFirst);
         for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
         small.Flush(shader, ref material);
+        // The opaque meshes are most of a frame's pixels: the rasterizer starts on them while this thread
+        // goes on with the sky, the see-through meshes and the interface.
+        GlFlush.Now();
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, width, height);
         transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
@@ -121,7 +128,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
         small.Flush(shader, ref material);
         LastDrawCount += small.Draws;
+        LastTriangleCount += small.Triangles;
         small.Draws = 0;
+        small.Triangles = 0;
         ParticlePainter.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -213,6 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetUnlit(itemUnlit);
         RL.DrawMesh(item.Mesh, material, RlMatrix.From(item.Model));
         LastDrawCount++;
+        LastTriangleCount += item.Mesh.TriangleCount;
     }
 
     // The sky's gradient as two screen-wide quads at the far end of the depth range, drawn after the opaque

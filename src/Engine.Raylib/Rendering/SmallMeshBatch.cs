@@ -39,6 +39,9 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     /// <summary>Draws made by the batch since the counter was last read.</summary>
     public int Draws { get; set; }
 
+    /// <summary>Triangles drawn by the batch since the counter was last read.</summary>
+    public int Triangles { get; set; }
+
     /// <summary>Whether a mesh is small enough to join a run.</summary>
     public static bool Takes(EMesh mesh) => mesh.Vertices.Length <= MaxMeshVertices;
 
@@ -104,6 +107,7 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
         shader.SetUnlit(unlit);
         RL.DrawMesh(draw, material, Matrix4x4.Identity);
         Draws++;
+        Triangles += indexCount / 3;
         vertexCount = 0;
         indexCount = 0;
     }
