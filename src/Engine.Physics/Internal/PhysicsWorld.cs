@@ -257,6 +257,14 @@ internal static partial class PhysicsWorld
         {
             NativeBodies.UpdateMass(c.Owner);
         }
+        else if (c.StaticBody != null)
+        {
+            // The tree keeps no contact pairs for a fixed trigger: a fixed collider that stops being one gets its pairs now.
+            foreach (var shape in c.Shapes)
+            {
+                world.DynamicTree.Update(shape);
+            }
+        }
     }
 
     // ---- joints -------------------------------------------------------------------------------
@@ -307,12 +315,17 @@ internal static partial class PhysicsWorld
     /// <summary>Slots of the physics tree's pair table (tests check that it stays fitted to the pairs).</summary>
     internal static int TreePairSlots => world.DynamicTree.HashSetInfo.TotalSize;
 
+    private static bool IsFixedTrigger(RigidBody body) => body.MotionType == MotionType.Static && body.Tag is Collider { IsTrigger: true };
+
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is RigidBodyShape sa && b is RigidBodyShape sb)
         {
             var (ba, bb) = (sa.RigidBody, sb.RigidBody);
-            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static);
+            // A fixed trigger (coin, checkpoint) needs no contact pair either: triggers find their overlaps with
+            // tree queries, and the solver filters them out. Changing a fixed collider's trigger flag refits it.
+            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)
+                && !IsFixedTrigger(ba) && !IsFixedTrigger(bb);
         }
 
         return true;

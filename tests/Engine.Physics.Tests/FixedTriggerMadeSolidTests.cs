@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace GhostTrial.Engine.Physics.Tests;
+
+/// <summary>The tree keeps no contact pairs for a fixed trigger; one made solid gets them at once, so a body
+/// resting in it (that does not move in the tree) is pushed out from the next step.</summary>
+[Collection("Engine")]
+public sealed class FixedTriggerMadeSolidTests
+{
+    [Fact]
+    public void A_fixed_trigger_made_solid_touches_the_body_resting_in_it()
+    {
+        var host = Build.Host();
+        var box = Build.StaticBox("box", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var ball = Build.Ball("ball", new Vector3(0, 0.9f, 0));
+        ball.UseGravity = false;
+        var heard = ball.GameObject.AddComponent<Recorder>();
+        host.Step(3);
+        Assert.Equal(0, PhysicsWorld.TreePairCount);
+        Assert.Equal(["TriggerEnter:box", "TriggerStay:box"], heard.Squeezed());
+
+        box.IsTrigger = false;
+        heard.Events.Clear();
+        host.Step(3);
+
+        Assert.Equal("CollisionEnter:box", heard.Events.FirstOrDefault(e => e.StartsWith("Collision", StringComparison.Ordinal)));
+        Assert.True(ball.Transform.Position.Y > 0.9f, ball.Transform.Position.ToString());
+    }
+}
