@@ -2,21 +2,32 @@ using System.Numerics;
 
 namespace GhostTrial.Engine.Physics.Tests;
 
-/// <summary>The tree keeps no contact pairs for a fixed trigger; one made solid gets them at once, so a body
-/// resting in it (that does not move in the tree) is pushed out from the next step.</summary>
+/// <summary>A trigger made solid (a fixed one, for which the tree keeps no contact pairs, or one on a kinematic
+/// body) touches a body resting in it, which does not move in the tree, from the next step.</summary>
 [Collection("Engine")]
-public sealed class FixedTriggerMadeSolidTests
+public sealed class TriggerMadeSolidTests
 {
-    [Fact]
-    public void A_fixed_trigger_made_solid_touches_the_body_resting_in_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_made_solid_touches_the_body_resting_in_it(bool onKinematicBody)
     {
         var host = Build.Host();
         var box = Build.StaticBox("box", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        if (onKinematicBody)
+        {
+            box.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
         var ball = Build.Ball("ball", new Vector3(0, 0.9f, 0));
         ball.UseGravity = false;
         var heard = ball.GameObject.AddComponent<Recorder>();
         host.Step(3);
-        Assert.Equal(0, PhysicsWorld.TreePairCount);
+        if (!onKinematicBody)
+        {
+            Assert.Equal(0, PhysicsWorld.TreePairCount);
+        }
+
         Assert.Equal(["TriggerEnter:box", "TriggerStay:box"], heard.Squeezed());
 
         box.IsTrigger = false;
