@@ -115,17 +115,21 @@ public sealed class GhostMovementMap
 
     /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
     /// <summary>
-    /// As <see cref="FloorIndex(float)"/>, tried first at <paramref name="hint"/> and the index after it (playback
-    /// asks for the same or the next sample frame after frame) before searching.
+    /// As <see cref="FloorIndex(float)"/>, looked for first in the few indices from <paramref name="hint"/> on
+    /// (playback asks for the same sample or one a few further on, frame after frame) before searching.
     /// </summary>
     public int FloorIndex(float time, int hint)
     {
         Normalize();
-        for (int h = hint; h <= hint + 1; h++)
+        if ((uint)hint < (uint)count && keys[hint].CompareTo(time) <= 0)
         {
-            if ((uint)h < (uint)count && keys[h].CompareTo(time) <= 0 && (h + 1 == count || keys[h + 1].CompareTo(time) > 0))
+            int last = Math.Min(count - 1, hint + 8);
+            for (int h = hint; h <= last; h++)
             {
-                return h;
+                if (h + 1 == count || keys[h + 1].CompareTo(time) > 0)
+                {
+                    return h;
+                }
             }
         }
         return FloorIndex(time);
