@@ -42,18 +42,15 @@ internal sealed partial class BenchFigures
         lastStart = now;
     }
 
-    /// <summary>Marks the first picture on screen (after its buffer swap).</summary>
-    public void FirstFrameShown()
+    /// <summary>Notes when the first picture was on screen (after its buffer swap), in ms after the process started.</summary>
+    public void FirstFrameShown(double msAfterStart)
     {
-        if (firstFrameMs >= 0) return;
-        using var process = Process.GetCurrentProcess();
-        firstFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        if (firstFrameMs < 0) firstFrameMs = msAfterStart;
     }
 
     /// <summary>Marks a frame shown (after the buffer swap) with its mesh draws.</summary>
     public void FrameShown(int frame, int draws, int triangles)
     {
-        FirstFrameShown();
         if (frame <= Warmup) return;
         drawSum += draws;
         triangleSum += triangles;

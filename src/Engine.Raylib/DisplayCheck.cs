@@ -119,7 +119,10 @@ public static class DisplayCheck
         var flags = ConfigFlags.HiddenWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(64, 64, "GhostTrial display check");
+        using (ComposeTable.Skip())
+        {
+            RL.InitWindow(64, 64, "GhostTrial display check");
+        }
         if (!RL.IsWindowReady()) return NoWindow;
         bool gl33 = Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43;
         RL.CloseWindow();

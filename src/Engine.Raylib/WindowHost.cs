@@ -36,7 +36,10 @@ public static class WindowHost
         if (Time.TargetFrameRate != -1 && options.ScreenshotPath == null && !options.Benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         starts?.NoteOpening(startKey);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        using (ComposeTable.Skip())
+        {
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no usable display or OpenGL 3.3).");
@@ -47,12 +50,12 @@ public static class WindowHost
         RL.BeginDrawing();
         RL.ClearBackground(SceneRenderer.ToRl(GhostTrial.Engine.Rendering.RenderSettings.SkyHorizonColor));
         RL.EndDrawing();
-        bench?.FirstFrameShown();
+        // Timed at the swap: what the timing itself costs (the process's start time, the time zone) comes after.
+        var shown = DateTime.UtcNow;
+        double firstFrameMs = ProcessClock.MsSinceStart(shown);
+        bench?.FirstFrameShown(firstFrameMs);
         starts?.NoteClean(startKey);
-        using (var process = Process.GetCurrentProcess())
-        {
-            Log.Info("First frame on screen " + (DateTime.Now - process.StartTime).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the start");
-        }
+        Log.Info("First frame on screen " + firstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the start");
         RL.SetExitKey(KeyboardKey.Null);
         Antialiasing.NoteRenderer();
         Screenshot.RedirectLibraryCapture(LibraryCaptureFolder);
@@ -89,6 +92,7 @@ public static class WindowHost
         // The game's own start-up work (its scenes, the race entry, the font's characters) runs behind the first frame.
         int prepared = options.Prepare?.Invoke() ?? 0;
         if (prepared != 0) return prepared;
+        LoadCompaction.Attach();
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 

@@ -153,6 +153,7 @@ internal static class ColliderShapes
         else
         {
             var body = world.CreateRigidBody();
+            NativePools.Prepare(body, moving: false);
             body.Tag = c;
             body.Position = position.ToJ();
             body.Orientation = rotation.ToJ();

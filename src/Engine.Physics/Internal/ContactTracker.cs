@@ -15,7 +15,8 @@ internal sealed class ContactTracker
     private readonly Dictionary<ColliderPair, ArbiterKey> found = new();
     private readonly List<ColliderPair> foundOrder = new();
     private readonly List<(EventKind Kind, ColliderPair Pair)> events = new();
-    private readonly Stack<List<ColliderPair>> spareLists = new();
+    // Two ready: a handler that disables a collider ends its touches from inside another ending.
+    private readonly Stack<List<ColliderPair>> spareLists = new([new List<ColliderPair>(16), new List<ColliderPair>(16)]);
     // A handler may end other touches from inside its callback: nested reports get their own instance.
     private readonly Stack<Collision> spareCollisions = new();
 

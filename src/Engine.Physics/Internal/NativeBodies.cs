@@ -89,6 +89,7 @@ internal static class NativeBodies
     internal static void CreateNativeBody(Rigidbody rb)
     {
         var body = world.CreateRigidBody();
+        NativePools.Prepare(body, moving: true);
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false;

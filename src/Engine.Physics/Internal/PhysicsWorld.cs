@@ -306,6 +306,7 @@ internal static partial class PhysicsWorld
         // Two fixed bodies never touch each other, so their overlap is not kept as a pair: many fixed
         // triggers side by side (checkpoints, zones) would otherwise cost the square of their number every step.
         w.DynamicTree.Filter = KeepsPair;
+        NativePools.Prepare(w);
         return w;
     }
 

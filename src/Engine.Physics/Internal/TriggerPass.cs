@@ -8,7 +8,8 @@ namespace GhostTrial.Engine.Physics;
 /// <summary>Owns trigger detection after a step: which colliders overlap each trigger, handed to the trigger tracker for enter, stay and exit.</summary>
 internal static class TriggerPass
 {
-    private static readonly List<IDynamicTreeProxy> candidates = new();
+    // Sized for a crowded spot (a coin row beside ghosts): the tree query fills it every step.
+    private static readonly List<IDynamicTreeProxy> candidates = new(128);
     private static readonly List<JBoundingBox> movingBoxes = new();
     private static readonly List<JBoundingBox> listeningSolidBoxes = new();
 

@@ -10,7 +10,8 @@ internal sealed class TriggerTracker
     private readonly HashSet<ColliderPair> found = new();
     private readonly List<ColliderPair> foundOrder = new();
     private readonly List<(EventKind Kind, ColliderPair Pair)> events = new();
-    private readonly Stack<List<ColliderPair>> spareLists = new();
+    // Two ready: a handler that disables a collider ends its touches from inside another ending.
+    private readonly Stack<List<ColliderPair>> spareLists = new([new List<ColliderPair>(16), new List<ColliderPair>(16)]);
 
     public int ActiveCount => active.Count;
 

@@ -9,7 +9,7 @@ namespace GhostTrial.Engine.Raylib.Rendering;
 /// Uploads engine meshes to the GPU once and again only when their data changes. Meshes not drawn for
 /// a while (those of an unloaded level) are released, so loading scene after scene does not pile up.
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : IDisposable
 {
     private const int UnusedFrames = 600;
 
@@ -87,6 +87,17 @@ internal sealed class MeshCache : IDisposable
         var idx = m.IndicesAs<ushort>();
         for (int i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
         RL.UploadMesh(ref m, false);
+        // The GL buffers hold the data now (the driver keeps its own copy, and the engine mesh stays for a
+        // later upload), so the library's CPU arrays would only be a third copy: freed here, and the null
+        // pointers make the unload skip them.
+        RL.MemFree(m.Vertices);
+        RL.MemFree(m.Normals);
+        RL.MemFree(m.TexCoords);
+        RL.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Indices = null;
         return m;
     }
 

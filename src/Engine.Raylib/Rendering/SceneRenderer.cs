@@ -112,6 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
 
         volume = ViewVolume.From(view * proj);
+        small.Eye = cam.Transform.Position;
         Collect(cam, view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise

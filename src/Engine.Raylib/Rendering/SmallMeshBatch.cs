@@ -42,6 +42,12 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     /// <summary>Triangles drawn by the batch since the counter was last read.</summary>
     public int Triangles { get; set; }
 
+    /// <summary>
+    /// Where the camera being drawn stands: triangles that face away from it are left out of the run, as the
+    /// rasterizer would drop them after doing their vertex and set-up work (about half of a closed mesh).
+    /// </summary>
+    public Vector3 Eye { get; set; }
+
     /// <summary>Whether a mesh is small enough to join a run.</summary>
     public static bool Takes(EMesh mesh) => mesh.Vertices.Length <= MaxMeshVertices;
 
@@ -75,23 +81,35 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
             colors[at] = color;
         }
 
-        // A mirrored placement turns the winding over: put it back so the fronts stay in front.
+        // A mirrored placement turns the winding over: put it back so the fronts stay in front. A front's winding
+        // normal (b - a) x (c - a) points towards the eye in world space; a triangle whose normal points away
+        // shows its back and would only be dropped by the rasterizer after its set-up work.
         bool mirrored = model.GetDeterminant() < 0f;
+        var eye = Eye;
+        int kept = indexCount;
         for (int t = 0; t < idx.Length; t += 3)
         {
-            indices[indexCount + t] = (ushort)(idx[t] + vertexCount);
-            indices[indexCount + t + 1] = (ushort)(idx[mirrored ? t + 2 : t + 1] + vertexCount);
-            indices[indexCount + t + 2] = (ushort)(idx[mirrored ? t + 1 : t + 2] + vertexCount);
+            int a = idx[t] + vertexCount, b = idx[mirrored ? t + 2 : t + 1] + vertexCount, c = idx[mirrored ? t + 1 : t + 2] + vertexCount;
+            var pa = positions[a];
+            if (Vector3.Dot(Vector3.Cross(positions[b] - pa, positions[c] - pa), eye - pa) < 0f) continue;
+            indices[kept] = (ushort)a;
+            indices[kept + 1] = (ushort)b;
+            indices[kept + 2] = (ushort)c;
+            kept += 3;
         }
 
         vertexCount += src.Length;
-        indexCount += idx.Length;
+        indexCount = kept;
     }
 
     /// <summary>Draws the run gathered so far, if any.</summary>
     public void Flush(LitShader shader, ref RMaterial material)
     {
-        if (vertexCount == 0) return;
+        if (indexCount == 0)
+        {
+            vertexCount = 0;
+            return;
+        }
         RL.UpdateMeshBuffer(gpu, 0, gpu.Vertices, vertexCount * sizeof(Vector3), 0);
         RL.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, vertexCount * sizeof(Vector2), 0);
         RL.UpdateMeshBuffer(gpu, 2, gpu.Normals, vertexCount * sizeof(Vector3), 0);

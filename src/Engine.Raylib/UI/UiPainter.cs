@@ -59,6 +59,11 @@ internal sealed class UiPainter : IDisposable
             DrawRadial(c, tex, color, img.FillAmount, img.FillClockwise);
             return;
         }
+        if (img.Type == ImageType.Sliced && img.Texture is { Width: > 0, Height: > 0 } sliced && img.Border > 0f)
+        {
+            DrawSliced(c, tex, color, img.RectTransform.Size, sliced, img.Border);
+            return;
+        }
         float s0 = 0, s1 = 1, t0 = 0, t1 = 1;
         if (img.Type == ImageType.Filled)
         {
@@ -92,6 +97,30 @@ internal sealed class UiPainter : IDisposable
             }
         }
         Quad(c, tex, color, s0, s1, t0, t1, u0, u1, v0, v1);
+    }
+
+    // Nine quads: the border's rows and columns of the picture keep their size in the rectangle's units
+    // (scaled with it), the middle ones stretch; a border wider than half the rectangle meets in its middle.
+    private void DrawSliced(ReadOnlySpan<Vector3> c, uint tex, Color color, Vector2 size, GhostTrial.Engine.Rendering.Texture picture, float border)
+    {
+        if (size.X <= 0f || size.Y <= 0f) return;
+        Span<float> s = [0f, Math.Min(0.5f, border / size.X), 0f, 1f];
+        Span<float> t = [0f, Math.Min(0.5f, border / size.Y), 0f, 1f];
+        Span<float> u = [0f, Math.Min(0.5f, border / picture.Width), 0f, 1f];
+        Span<float> v = [0f, Math.Min(0.5f, border / picture.Height), 0f, 1f];
+        s[2] = 1f - s[1];
+        t[2] = 1f - t[1];
+        u[2] = 1f - u[1];
+        v[2] = 1f - v[1];
+        for (int row = 0; row < 3; row++)
+        {
+            if (t[row + 1] <= t[row]) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                if (s[col + 1] <= s[col]) continue;
+                Quad(c, tex, color, s[col], s[col + 1], t[row], t[row + 1], u[col], u[col + 1], v[row], v[row + 1]);
+            }
+        }
     }
 
     private void DrawRaw(RawImage raw)

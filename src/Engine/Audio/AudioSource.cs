@@ -65,7 +65,8 @@ public sealed class AudioSource : Component
     [NonSerialized] public int OneShotCount;
 
     /// <summary>One-shot voices waiting for the backend (clip and volume).</summary>
-    [NonSerialized] internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = [];
+    // Room for the shots of a busy frame: a shot played mid-race does not grow the list.
+    [NonSerialized] internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new(8);
 
     /// <summary>Plays the clip from the start (restarts when already playing). Needs an enabled source.</summary>
     public void Play()

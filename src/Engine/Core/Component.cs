@@ -92,6 +92,19 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine like <see cref="StartRoutine"/> but gives no handle: its record is reused once it
+    /// ends, so with a reused iterator a start allocates nothing (for routines started mid-race).
+    /// </summary>
+    public void StartReusedRoutine(IEnumerator routine) => Routines.StartReused(this, routine);
+
+    /// <summary>
+    /// Starts a routine that waits <paramref name="seconds"/> of scaled time and then calls <paramref name="then"/>:
+    /// the same as a routine yielding one <see cref="WaitForSeconds"/> (stopped with this component's routines),
+    /// without allocating. No handle is given.
+    /// </summary>
+    public void StartWait(float seconds, Action then) => Routines.StartWait(this, seconds, then);
+
     /// <summary>Stops one routine of this component.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -9,7 +9,11 @@ namespace GhostTrial.Engine;
 public static class Log
 {
     private const int MaxCaptured = 20000;
-    private static readonly List<LogLine> captured = new();
+    // Room for the lines of many races: a line written mid-race does not grow the capture.
+    private static readonly List<LogLine> captured = new(1024);
+    // The prefixed line is put together here: writing a line allocates nothing beyond its own text.
+    [ThreadStatic]
+    private static char[]? lineBuffer;
     private static StreamWriter? file;
 
     /// <summary>Captured lines, oldest first (the most recent 20000).</summary>
@@ -117,7 +121,7 @@ public static class Log
         {
             try
             {
-                Console.Error.WriteLine(prefix + text);
+                Console.Error.WriteLine(Prefixed(prefix, text));
             }
             catch (IOException)
             {
@@ -125,12 +129,29 @@ public static class Log
             }
         }
 
-        WriteFile(prefix + text);
+        if (file != null)
+        {
+            WriteFile(Prefixed(prefix, text));
+        }
+
         LineWritten?.Invoke(line);
     }
 
+    private static ReadOnlySpan<char> Prefixed(string prefix, string text)
+    {
+        int length = prefix.Length + text.Length;
+        if (lineBuffer == null || lineBuffer.Length < length)
+        {
+            lineBuffer = new char[Math.Max(256, length * 2)];
+        }
+
+        prefix.CopyTo(lineBuffer);
+        text.CopyTo(0, lineBuffer, prefix.Length, text.Length);
+        return lineBuffer.AsSpan(0, length);
+    }
+
     // A full or failing disk closes the log file: the line stays in the capture and on the console.
-    private static void WriteFile(string text)
+    private static void WriteFile(ReadOnlySpan<char> text)
     {
         if (file == null)
         {

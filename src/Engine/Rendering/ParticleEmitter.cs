@@ -147,6 +147,8 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnEnable()
     {
         if (!enabledEmitters.Contains(this)) enabledEmitters.Add(this);
+        // The particles' room is made when enabled: a burst emitted mid-race (a landed flip) allocates nothing.
+        EnsureStorage();
         if (PlayOnEnable) Play();
     }
 

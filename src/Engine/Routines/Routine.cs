@@ -8,7 +8,8 @@ namespace GhostTrial.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // Room for a routine and two nested ones: a reused record never grows it.
+    private readonly Stack<IEnumerator> stack = new(4);
     private object? waitingOn;
     private double resumeAt;
     private Action? scheduled;
@@ -27,8 +28,16 @@ public sealed class Routine
         resumeAt = Time.NowPrecise + delay;
     }
 
+    // A record kept for reuse: armed by Rearm (which sets its owner), never handed out.
+    internal Routine()
+    {
+        Owner = null!;
+        IsReused = true;
+        IsRunning = false;
+    }
+
     /// <summary>The component the routine belongs to.</summary>
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
@@ -36,7 +45,41 @@ public sealed class Routine
     internal bool IsInvoke { get; }
 
     /// <summary>The frame the routine was started in (it has already run to its first wait then).</summary>
-    internal int StartFrame { get; init; } = -1;
+    internal int StartFrame { get; set; } = -1;
+
+    /// <summary>A record the routine list takes back once it has ended (no handle to it was given out).</summary>
+    internal bool IsReused { get; }
+
+    // A routine that waits once and then calls an action (not an invoke: it behaves as a routine).
+    private bool callsAfterWait;
+
+    /// <summary>Arms a reused record with an iterator, started in this frame.</summary>
+    internal void Rearm(Component owner, IEnumerator body)
+    {
+        Arm(owner);
+        stack.Push(body);
+    }
+
+    /// <summary>Arms a reused record as a wait of <paramref name="seconds"/> followed by a call, started in this frame.</summary>
+    internal void Rearm(Component owner, float seconds, Action then)
+    {
+        Arm(owner);
+        callsAfterWait = true;
+        scheduled = then;
+        resumeAt = Time.NowPrecise + seconds;
+    }
+
+    private void Arm(Component owner)
+    {
+        Owner = owner;
+        IsRunning = true;
+        StartFrame = Time.FrameCount;
+        callsAfterWait = false;
+        waitingOn = null;
+        resumeAt = 0;
+        scheduled = null;
+        stack.Clear();
+    }
 
     /// <summary>Stops the routine; it will not be resumed again.</summary>
     public void Stop()
@@ -55,7 +98,7 @@ public sealed class Routine
             return false;
         }
 
-        if (IsInvoke)
+        if (IsInvoke || callsAfterWait)
         {
             if (Time.NowPrecise < resumeAt)
             {

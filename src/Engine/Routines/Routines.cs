@@ -5,8 +5,23 @@ namespace GhostTrial.Engine;
 /// <summary>Runs every routine and scheduled call once per frame, in the order they were started.</summary>
 internal static class Routines
 {
-    private static readonly List<Routine> running = new();
-    private static readonly Predicate<Routine> ended = r => !r.IsRunning;
+    // Sized for a busy level: the list is not grown by the routines a race starts.
+    private static readonly List<Routine> running = new(256);
+    // Records of handle-less routines, reused by the next start; made ahead, so the first ones started in a
+    // race allocate nothing either.
+    private const int SpareRecords = 32;
+    private static readonly Stack<Routine> spare = MakeSpares();
+
+    private static Stack<Routine> MakeSpares()
+    {
+        var records = new Stack<Routine>(4 * SpareRecords);
+        for (int i = 0; i < SpareRecords; i++)
+        {
+            records.Push(new Routine());
+        }
+
+        return records;
+    }
 
     public static int Count => running.Count;
 
@@ -26,6 +41,46 @@ internal static class Routines
         r.Advance();
         return r;
     }
+
+    /// <summary>Starts a routine on a reused record (no handle is returned): it runs at once up to its first wait.</summary>
+    public static void StartReused(Component owner, IEnumerator body)
+    {
+        if (!CanStart(owner))
+        {
+            return;
+        }
+
+        var r = Spare();
+        r.Rearm(owner, body);
+        running.Add(r);
+        r.Advance();
+    }
+
+    /// <summary>Starts, on a reused record, a routine that waits <paramref name="seconds"/> and then calls <paramref name="then"/>.</summary>
+    public static void StartWait(Component owner, float seconds, Action then)
+    {
+        if (!CanStart(owner))
+        {
+            return;
+        }
+
+        var r = Spare();
+        r.Rearm(owner, seconds, then);
+        running.Add(r);
+    }
+
+    private static bool CanStart(Component owner)
+    {
+        if (owner.IsDestroyed || owner.Stage != ComponentStage.Enabled)
+        {
+            Log.Warning($"Routine not started: '{owner.Name}' ({owner.GetType().Name}) is not active.");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static Routine Spare() => spare.Count > 0 ? spare.Pop() : new Routine();
 
     public static Routine Schedule(Component owner, Action action, float delay)
     {
@@ -83,7 +138,22 @@ internal static class Routines
             r.Step();
         }
 
-        running.RemoveAll(ended);
+        // Ended routines leave the list in order; reused records go back to the spares.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning)
+            {
+                running[kept++] = r;
+            }
+            else if (r.IsReused)
+            {
+                spare.Push(r);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     public static void Clear()
@@ -91,6 +161,10 @@ internal static class Routines
         foreach (var r in running)
         {
             r.Stop();
+            if (r.IsReused)
+            {
+                spare.Push(r);
+            }
         }
 
         running.Clear();

@@ -14,8 +14,18 @@ internal static class TweenRunner
     const int ShakeSeed = 0x5EED;
 
     static readonly List<TweenState> running = new(InitialCapacity);
-    static readonly Stack<TweenState> pool = new(InitialCapacity);
+    // States made ahead: the first tweens of a race (a flip's caption, the boost gauge) find them waiting.
+    const int ReadyStates = 32;
+    static readonly Stack<TweenState> pool = Ready();
     static Random shakeRandom = new(ShakeSeed);
+
+    static Stack<TweenState> Ready()
+    {
+        var states = new Stack<TweenState>(InitialCapacity);
+        for (int i = 0; i < ReadyStates; i++)
+            states.Push(new TweenState());
+        return states;
+    }
 
     /// <summary>Tweens waiting or running (finished ones may linger until the next update).</summary>
     internal static int RunningCount

@@ -17,6 +17,8 @@ public sealed class Image : Graphic
     public bool FillClockwise = true;
     /// <summary>Keeps the picture's proportions inside the rectangle.</summary>
     public bool PreserveAspect;
+    /// <summary>A sliced image's border: picture pixels on each side that are drawn one to one unit of the rectangle.</summary>
+    public float Border;
 
     private float fillAmount = 1f;
 

@@ -7,4 +7,6 @@ public enum ImageType
     Simple,
     /// <summary>Only a part given by the fill amount is shown (gauges).</summary>
     Filled,
+    /// <summary>Nine parts: the corners keep their size (the border), the edges and middle stretch (rounded cards from a small picture).</summary>
+    Sliced,
 }

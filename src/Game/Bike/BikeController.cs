@@ -167,6 +167,8 @@ public sealed partial class BikeController : Component
     public int flipsDone;
 
     // The collaborators belong to this bike: a copy of the bike makes its own.
+    // Locks and platforms subscribe when the bike first reaches them, mid-race: kept in a list made ahead.
+    [NonSerialized] private readonly HandlerList restartRecordHandlers = new();
     [NonSerialized] private readonly BikeDrive drive;
     [NonSerialized] private readonly BikeBalance balance;
     [NonSerialized] private readonly BikeFlips flips;
@@ -192,7 +194,11 @@ public sealed partial class BikeController : Component
     }
 
     /// <summary>Raised after a checkpoint respawn has restored control.</summary>
-    public event Action? OnRestartFromCP_Record;
+    public event Action? OnRestartFromCP_Record
+    {
+        add => restartRecordHandlers.Add(value);
+        remove => restartRecordHandlers.Remove(value);
+    }
 
     /// <summary>Whether the chassis is frozen in place (kinematic).</summary>
     public bool IsBodyKinematic => body.Alive() && body.IsKinematic;
@@ -242,5 +248,5 @@ public sealed partial class BikeController : Component
     /// <summary>Freezes the bike in place (true) or lets it move under physics (false).</summary>
     public void SetBodyKinematic(bool kinematic) => startFreeze.Set(kinematic);
 
-    internal void RaiseRestartFromCP_Record() => OnRestartFromCP_Record?.Invoke();
+    internal void RaiseRestartFromCP_Record() => restartRecordHandlers.Invoke();
 }

@@ -44,7 +44,7 @@ internal sealed class BikeFlips
         if (GamePlayUIManager.instance.Alive())
         {
             // The fill-up runs on the bike's own object.
-            bike.StartRoutine(GamePlayUIManager.instance.BoostUp());
+            bike.StartReusedRoutine(GamePlayUIManager.instance.BoostUp());
         }
 
         // The scene binds the flip caption to a landed flip.

@@ -58,7 +58,7 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
             if (disableSpeed)
             {
                 bike.speed = actualSpeed;
-                StartRoutine(ZoomIn());
+                StartReusedRoutine(FovRamp.Rent(this, outward: false));
             }
 
             if (enableInAirRotationSpeed)
@@ -76,7 +76,7 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
         if (enableZoomEffect && cam != null && cam.FieldOfView <= actualCameraFOV)
         {
             enableZoomEffect = false;
-            StartRoutine(ZoomOut());
+            StartReusedRoutine(FovRamp.Rent(this, outward: true));
         }
     }
 
@@ -86,6 +86,7 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
         if (!enabledOnce)
         {
             enabledOnce = true;
+            FovRamp.Warm();
             StartRoutine(Capture());
         }
     }
@@ -105,43 +106,95 @@ public sealed class TriggerFeatures : Component, ITriggerEnterHandler
         }
     }
 
-    private IEnumerator ZoomOut()
+    // The zoom out (to the zone's field of view, then the zone may zoom again) or back in (to the captured
+    // one), a notch a frame; reduced motion skips it. A reusable iterator kept in a free list, so a zone
+    // entered mid-race allocates nothing; one that was stopped half way is simply not reused.
+    private sealed class FovRamp : IEnumerator
     {
-        if (Settings.Accessibility.ReducedMotion)
+        private static readonly Stack<FovRamp> Free = Ready(16);
+        private TriggerFeatures? zone;
+        private bool outward, started;
+
+        public object? Current => null;
+
+        // Made with the first zone (its class set up at scene build): a zoom mid-race finds ramps waiting.
+        public static void Warm() => _ = Free.Count;
+
+        public static FovRamp Rent(TriggerFeatures zone, bool outward)
         {
-            yield break;
+            var ramp = Free.Count > 0 ? Free.Pop() : new FovRamp();
+            ramp.zone = zone;
+            ramp.outward = outward;
+            ramp.started = false;
+            return ramp;
         }
 
-        while (Camera.Main is { } cam && cam.FieldOfView <= zoomValue)
+        public bool MoveNext()
         {
-            cam.FieldOfView += 0.2f;
-            yield return null;
+            if (zone == null)
+            {
+                return false;
+            }
+
+            if (!started)
+            {
+                started = true;
+                if (Settings.Accessibility.ReducedMotion)
+                {
+                    return Done();
+                }
+            }
+
+            if (outward)
+            {
+                if (Camera.Main is { } cam && cam.FieldOfView <= zone.zoomValue)
+                {
+                    cam.FieldOfView += 0.2f;
+                    return true;
+                }
+
+                if (Camera.Main is { } c)
+                {
+                    c.FieldOfView = zone.zoomValue;
+                }
+
+                zone.enableZoomEffect = true;
+            }
+            else
+            {
+                if (Camera.Main is { } cam && cam.FieldOfView > actualCameraFOV)
+                {
+                    cam.FieldOfView -= 0.2f;
+                    return true;
+                }
+
+                if (Camera.Main is { } c)
+                {
+                    c.FieldOfView = actualCameraFOV;
+                }
+            }
+
+            return Done();
         }
 
-        if (Camera.Main is { } c)
+        public void Reset() => started = false;
+
+        private static Stack<FovRamp> Ready(int count)
         {
-            c.FieldOfView = zoomValue;
+            var ramps = new Stack<FovRamp>(4 * count);
+            for (int i = 0; i < count; i++)
+            {
+                ramps.Push(new FovRamp());
+            }
+
+            return ramps;
         }
 
-        enableZoomEffect = true;
-    }
-
-    private static IEnumerator ZoomIn()
-    {
-        if (Settings.Accessibility.ReducedMotion)
+        private bool Done()
         {
-            yield break;
-        }
-
-        while (Camera.Main is { } cam && cam.FieldOfView > actualCameraFOV)
-        {
-            cam.FieldOfView -= 0.2f;
-            yield return null;
-        }
-
-        if (Camera.Main is { } c)
-        {
-            c.FieldOfView = actualCameraFOV;
+            zone = null;
+            Free.Push(this);
+            return false;
         }
     }
 }

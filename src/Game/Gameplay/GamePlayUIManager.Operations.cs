@@ -165,7 +165,11 @@ public sealed partial class GamePlayUIManager
     protected override void OnEnable() => crew.Start.Enable();
 
     /// <inheritdoc />
-    protected override void Start() => crew.Start.FindCamera();
+    protected override void Start()
+    {
+        crew.Start.FindCamera();
+        crew.Pulse.Prepare();
+    }
 
     /// <inheritdoc />
     protected override void Update() => crew.Update();

@@ -10,12 +10,16 @@ namespace GhostTrial.Game.Ghosts;
 public sealed class GhostReplayHandler : Component
 {
     private static readonly List<GhostReplayContainer> recorded = [];
-    private static readonly List<int> announced = [];
+    // Room for every copy a race plays: the first end announced mid-race does not allocate the list.
+    private static readonly List<int> announced = new(16);
+    // The end's log line per recording name, made when the copy is added: a ghost that runs out mid-race allocates nothing.
+    private static readonly Dictionary<string, string> finishedLines = [];
 
     static GhostReplayHandler() => ClassState.Register(() =>
     {
         recorded.Clear();
         announced.Clear();
+        finishedLines.Clear();
     });
 
     /// <summary>Every playable copy added and not yet stopped, in order of addition.</summary>
@@ -28,6 +32,15 @@ public sealed class GhostReplayHandler : Component
     public static string Add(GhostReplayContainer _cont)
     {
         recorded.Add(_cont);
+        foreach (var placeholder in _cont.replayCollection)
+        {
+            string name = placeholder.name ?? "";
+            if (!finishedLines.ContainsKey(name))
+            {
+                finishedLines[name] = FinishedLine(name);
+            }
+        }
+
         return _cont.uniqueID;
     }
 
@@ -48,7 +61,7 @@ public sealed class GhostReplayHandler : Component
             }
             announced.Add(p);
             string name = placeholders[k].name;
-            Log.Info("FinishedReplaying at this point : " + name);
+            Log.Info(finishedLines.TryGetValue(name ?? "", out var line) ? line : FinishedLine(name));
             var manager = RecordingManager.instance;
             if (manager.Alive())
             {
@@ -82,6 +95,8 @@ public sealed class GhostReplayHandler : Component
         recorded.RemoveAt(_pos);
         GhostTool.isFinished(id);
     }
+
+    private static string FinishedLine(string? name) => "FinishedReplaying at this point : " + name;
 
     /// <inheritdoc />
     protected override void Update()

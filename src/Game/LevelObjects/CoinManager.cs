@@ -58,6 +58,12 @@ public sealed class CoinManager : Component, ITriggerEnterHandler
     /// <inheritdoc />
     protected override void Awake() => targetPosition = new Vector3(0f, Screen.Height, 4f);
 
+    // The flights' routine runs from the start (idle while no coin flies): the first coin taken mid-race
+    // then starts nothing. A pickup's flight moves in the same frames either way.
+
+    /// <inheritdoc />
+    protected override void Start() => flying = StartRoutine(Flights());
+
     // One routine flies every coin in the air, so a pickup adds an entry instead of starting a routine of its own.
     // Each coin moves as its own routine would: a first step at the pickup, then once a frame from the next one.
     private IEnumerator Flights()

@@ -14,6 +14,9 @@ public sealed class PropAnimation : Component
     [NonSerialized] private Vector3 rest;
     [NonSerialized] private int bouncing;
 
+    /// <inheritdoc />
+    protected override void Awake() => settle = Settle;
+
     /// <summary>Plays the animation once.</summary>
     public void Play()
     {
@@ -21,8 +24,7 @@ public sealed class PropAnimation : Component
         var from = Transform.LocalScale;
         if (bouncing > 0)
         {
-            // A bounce over one still on its way up settles to where this one started.
-            Tween.Scale(GameObject, from * 1.25f, 0.15f).SetEase(Ease.OutSine).OnComplete(() => Tween.Scale(GameObject, from, 0.25f).SetEase(Ease.OutBack));
+            BounceOver(from);
             return;
         }
 
@@ -30,6 +32,13 @@ public sealed class PropAnimation : Component
         bouncing++;
         settle ??= Settle;
         Tween.Scale(GameObject, from * 1.25f, 0.15f).SetEase(Ease.OutSine).OnComplete(settle);
+    }
+
+    // A bounce over one still on its way up settles to where this one started. Its own method: the
+    // closure over the start, made in Play itself, would be allocated on every play.
+    private void BounceOver(Vector3 from)
+    {
+        Tween.Scale(GameObject, from * 1.25f, 0.15f).SetEase(Ease.OutSine).OnComplete(() => Tween.Scale(GameObject, from, 0.25f).SetEase(Ease.OutBack));
     }
 
     private void Settle()

@@ -69,9 +69,15 @@ public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerSta
     [NonSerialized] private bool enabledOnce;
     [NonSerialized] private readonly ReplayCrashMirror crash;
     [NonSerialized] private readonly ReplayOverlapFade overlap;
+    // Locks and platforms subscribe when this ghost first reaches them, mid-race: kept in a list made ahead.
+    [NonSerialized] private readonly HandlerList restartHandlers = new();
 
     /// <summary>Raised 0.2 s after this ghost's recorded run restarted from a checkpoint; touched locks and platforms reset on it.</summary>
-    public event Action? OnRestartFromCP_replay;
+    public event Action? OnRestartFromCP_replay
+    {
+        add => restartHandlers.Add(value);
+        remove => restartHandlers.Remove(value);
+    }
 
     /// <summary>Whether this body is the player's own replayed run.</summary>
     public bool IsPlayerReplay => parentName == PlayerReplayParentName;
@@ -141,7 +147,7 @@ public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerSta
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        OnRestartFromCP_replay = null;
+        restartHandlers.Clear();
         // The blast and the rider figure belong to the ghost slot and outlive this body: a ghost stopped
         // while crashed (its replay stopped or started again) leaves no blast behind and no hidden rider.
         if (crashedFlag == 1)
@@ -157,5 +163,5 @@ public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerSta
     protected override void LateUpdate() => crash.Update();
 
     /// <summary>Raises <see cref="OnRestartFromCP_replay"/>; the crash mirror calls it 0.2 s after a recorded checkpoint restart.</summary>
-    internal void RaiseRestartFromCheckpoint() => OnRestartFromCP_replay?.Invoke();
+    internal void RaiseRestartFromCheckpoint() => restartHandlers.Invoke();
 }

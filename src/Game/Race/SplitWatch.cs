@@ -74,6 +74,26 @@ public sealed class SplitWatch : Component
         {
             LocalizationManager.GetLocalizedNumber(d);
         }
+
+        // The opponents' names come from the key table, whose statics are set up on first use: here,
+        // not at the first checkpoint. Every character a caption can show (signs, the language's digits,
+        // the names) is shown once while hidden, so the window's font takes them in before the race.
+        var sample = new System.Text.StringBuilder("+\u2212. ");
+        for (int d = 0; d < 10; d++)
+        {
+            sample.Append(LocalizationManager.GetLocalizedNumber(d));
+        }
+
+        foreach (string key in LocalizationKeys.OpponentNames)
+        {
+            sample.Append(LocalizationManager.GetLocalizedString(key));
+        }
+
+        if (lines[0] is { } first)
+        {
+            first.SetContent(sample.ToString());
+            first.SetContent("");
+        }
     }
 
     /// <inheritdoc />

@@ -85,9 +85,19 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A rounded card of a given size (its corners painted at that size).</summary>
-    public static Image Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 24, Vector2? pivot = null) =>
-        Picture(parent, name, anchor, position, size, UiIcons.RoundedRect((int)size.X, (int)size.Y, radius), color, pivot);
+    /// <summary>A rounded card of a given size. Cards big enough are sliced from one small picture per radius
+    /// (a picture at the card's own size would hold up to 2 MB of pixels for a flat colour); smaller ones get
+    /// their corners painted at their size.</summary>
+    public static Image Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 24, Vector2? pivot = null)
+    {
+        var corners = UiIcons.RoundedCorners(radius);
+        if (size.X < corners.Width || size.Y < corners.Height)
+            return Picture(parent, name, anchor, position, size, UiIcons.RoundedRect((int)size.X, (int)size.Y, radius), color, pivot);
+        var card = Picture(parent, name, anchor, position, size, corners, color, pivot);
+        card.Type = ImageType.Sliced;
+        card.Border = UiIcons.CornerBorder(radius);
+        return card;
+    }
 
     /// <summary>A text placed in its parent.</summary>
     public static Text Label(Transform parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, Color color, Vector2? pivot = null)

@@ -16,6 +16,17 @@ public static class UiIcons
     public static Texture RoundedRect(int width, int height, int radius) => Get("rr" + width + "x" + height + "r" + radius, () =>
         new IconPainter(width, height).Fill(RoundedBox(new Vector2(width, height) / 2f, new Vector2(width, height) / 2f - Vector2.One, radius), White));
 
+    /// <summary>Border of the <see cref="RoundedCorners"/> picture: its corner arcs and edges lie inside it.</summary>
+    public static int CornerBorder(int radius) => radius + 2;
+
+    /// <summary>A small rounded rectangle (white) for a sliced image: drawn with a border of
+    /// <see cref="CornerBorder"/> it looks as <see cref="RoundedRect"/> painted at the card's own size.</summary>
+    public static Texture RoundedCorners(int radius)
+    {
+        int size = 2 * CornerBorder(radius) + 2;
+        return RoundedRect(size, size, radius);
+    }
+
     /// <summary>A white disc.</summary>
     public static Texture Disc => Get("disc", () => new IconPainter(128, 128).Fill(Circle(C(64, 64), 62), White));
 

@@ -143,6 +143,114 @@ public sealed class RoutineTests
         Assert.Equal(0, best);
     }
 
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0f)]
+    public void A_wait_then_a_call_resumes_in_the_same_frame_as_a_routine_yielding_the_wait(float seconds)
+    {
+        var host = new HeadlessHost(1f / 60f);
+        var c = new GameObject("x").AddComponent<Lambda>();
+        var order = new List<string>();
+        bool started = false;
+        c.OnUpdate = () =>
+        {
+            if (!started)
+            {
+                started = true;
+                c.StartRoutine(Record(order, "routine", seconds));
+                c.StartWait(seconds, () => order.Add("wait"));
+            }
+        };
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            host.Step();
+            if (order.Count > 0)
+            {
+                Assert.Equal(new[] { "routine", "wait" }, order);
+                Assert.True(seconds > 0f ? frame > 20 : frame == 2, $"frame {frame}");
+                return;
+            }
+        }
+
+        Assert.Fail("neither resumed");
+    }
+
+    [Fact]
+    public void A_wait_then_a_call_stops_with_the_components_routines_and_when_it_is_disabled()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        var c = new GameObject("x").AddComponent<Lambda>();
+        c.StartWait(0.1f, () => log.Add("stopped"));
+        c.StopAllRoutines();
+        c.StartWait(0.1f, () => log.Add("disabled"));
+        c.Enabled = false;
+        host.Step(2);
+        c.Enabled = true;
+        c.StartWait(0.1f, () => log.Add("called"));
+        host.Step(10);
+        Assert.Equal(new[] { "called" }, log);
+    }
+
+    [Fact]
+    public void Waits_and_reused_routines_started_over_and_over_allocate_nothing()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        var c = new GameObject("x").AddComponent<Lambda>();
+        var step = new CountDown();
+        int calls = 0;
+        Action called = () => calls++;
+        c.OnUpdate = () =>
+        {
+            c.StartWait(0.05f, called);
+            if (!step.Running)
+            {
+                c.StartReusedRoutine(step.Rearm(3));
+            }
+        };
+        host.Step(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(calls > 400, $"{calls} calls");
+        Assert.True(step.Runs > 100, $"{step.Runs} runs");
+    }
+
+    private static IEnumerator Record(List<string> order, string name, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        order.Add(name);
+    }
+
+    // A routine body made once and run again and again: counts down frames.
+    private sealed class CountDown : IEnumerator
+    {
+        private int left;
+
+        public bool Running { get; private set; }
+
+        public int Runs { get; private set; }
+
+        public object? Current => null;
+
+        public CountDown Rearm(int frames)
+        {
+            left = frames;
+            Running = true;
+            Runs++;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            Running = left-- > 0;
+            return Running;
+        }
+
+        public void Reset()
+        {
+        }
+    }
+
     private IEnumerator Frames()
     {
         log.Add("0");

@@ -18,6 +18,13 @@ internal sealed class BoostGauge(GamePlayUIManager m)
     private static readonly WaitForSeconds shrink = new(0.2f);
     private static readonly WaitForSeconds fill = new(0.5f);
 
+    private GamePlayUIManager Hud => m;
+
+    // The gauge's fill written by its value tweens, made once.
+    private Action<float>? setFill;
+
+    private Action<float> FillWriter => setFill ??= m.tweenOnUpdateCallBack;
+
     /// <summary>Rest position of the fill-up icon, recorded when first enabled.</summary>
     public Vector3 RestPosition { get; private set; }
 
@@ -27,6 +34,9 @@ internal sealed class BoostGauge(GamePlayUIManager m)
     /// <summary>At creation: an empty gauge, the default limits and the fill-up icon hidden.</summary>
     public void Reset()
     {
+        // The fill-up's iterators and waits are set up here, before the race, not at the first flip.
+        FillUpRun.Warm();
+        _ = FillWriter;
         m.effTime = 0f;
         m.boostTime = 4f;
         m.Max_Flip = 3f;
@@ -57,41 +67,107 @@ internal sealed class BoostGauge(GamePlayUIManager m)
     }
 
     /// <summary>One landed flip: waits for a running fill-up, then flies the icon in and raises the gauge by one flip's share.</summary>
-    public IEnumerator FillUp()
+    /// <remarks>A reusable iterator from a free list: a flip landed mid-race allocates nothing.</remarks>
+    public IEnumerator FillUp() => FillUpRun.Rent(this);
+
+    // The fill-up's steps: wait while another runs; fly in (0.25 s); shrink (0.2 s); fill (0.5 s); done.
+    private sealed class FillUpRun : IEnumerator
     {
-        while (m.boostInProgress)
+        private static readonly Stack<FillUpRun> Free = Ready(8);
+        private BoostGauge? gauge;
+        private GameObject? icon;
+        private float target;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public static void Warm() => _ = Free.Count + (int)flyIn.Seconds;
+
+        public static FillUpRun Rent(BoostGauge gauge)
         {
-            yield return null;
+            var run = Free.Count > 0 ? Free.Pop() : new FillUpRun();
+            run.gauge = gauge;
+            run.icon = null;
+            run.step = 0;
+            run.Current = null;
+            return run;
         }
 
-        m.boostInProgress = true;
-        m.flipCount++;
-        var icon = m.nitroFillUp;
-        if (icon.Alive())
+        public bool MoveNext()
         {
-            icon.Transform.LocalPosition = RestPosition;
-            icon.Transform.LocalScale = RestScale;
-            icon.SetActive(true);
-            Tween.MoveLocal(icon, GaugeTarget, 0.25f).SetEase(Ease.InBack);
+            if (gauge == null)
+            {
+                return false;
+            }
+
+            var m = gauge.Hud;
+            switch (step)
+            {
+                case 0:
+                    if (m.boostInProgress)
+                    {
+                        Current = null;
+                        return true;
+                    }
+
+                    m.boostInProgress = true;
+                    m.flipCount++;
+                    icon = m.nitroFillUp;
+                    if (icon.Alive())
+                    {
+                        icon.Transform.LocalPosition = gauge.RestPosition;
+                        icon.Transform.LocalScale = gauge.RestScale;
+                        icon.SetActive(true);
+                        Tween.MoveLocal(icon, GaugeTarget, 0.25f).SetEase(Ease.InBack);
+                    }
+
+                    return Wait(flyIn);
+                case 1:
+                    if (icon.Alive())
+                    {
+                        Tween.Scale(icon, Vector3.Zero, 0.35f).SetEase(Ease.OutSine);
+                    }
+
+                    return Wait(shrink);
+                case 2:
+                    target = m.flipCount / m.Max_Flip;
+                    Tween.Value(m.GameObject, m.prevBoostValue, target, 0.5f, gauge.FillWriter).SetEase(Ease.Linear);
+                    return Wait(fill);
+                default:
+                    m.prevBoostValue = target;
+                    Visibility.Set(m.nitroFillUp, false);
+                    m.boostInProgress = false;
+                    gauge = null;
+                    icon = null;
+                    Current = null;
+                    Free.Push(this);
+                    if (m.flipCount == 1)
+                    {
+                        m.StartScalingEffect();
+                    }
+
+                    return false;
+            }
         }
-        yield return flyIn;
 
-        if (icon.Alive())
+        public void Reset() => step = 0;
+
+        private static Stack<FillUpRun> Ready(int count)
         {
-            Tween.Scale(icon, Vector3.Zero, 0.35f).SetEase(Ease.OutSine);
+            var runs = new Stack<FillUpRun>(4 * count);
+            for (int i = 0; i < count; i++)
+            {
+                runs.Push(new FillUpRun());
+            }
+
+            return runs;
         }
-        yield return shrink;
 
-        float target = m.flipCount / m.Max_Flip;
-        Tween.Value(m.GameObject, m.prevBoostValue, target, 0.5f, m.tweenOnUpdateCallBack).SetEase(Ease.Linear);
-        yield return fill;
-
-        m.prevBoostValue = target;
-        Visibility.Set(m.nitroFillUp, false);
-        m.boostInProgress = false;
-        if (m.flipCount == 1)
+        private bool Wait(WaitForSeconds wait)
         {
-            m.StartScalingEffect();
+            step++;
+            Current = wait;
+            return true;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GhostTrial.Engine;
 using GhostTrial.Game.Localization;
 
@@ -6,6 +7,8 @@ namespace GhostTrial.Game.Gameplay.Referee;
 /// <summary>Owns the level, stunt-score and coin labels; a label is rewritten only when its counter changed.</summary>
 internal sealed class HudLabels(GamePlayUIManager m)
 {
+    private const string ScorePrefix = "Stunt Score :";
+
     private string coinDenominator = "/0";
 
     // "0/20" .. "20/20", made when the race starts: a coin picked up changes the label without making a string.
@@ -39,9 +42,18 @@ internal sealed class HudLabels(GamePlayUIManager m)
         {
             m.coinText.Content = GamePlayUIManager.coinsCollected + coinDenominator;
         }
+        WriteScore();
+    }
+
+    // Written into the label's own buffer (made here when the race starts): a flip landed mid-race makes no string.
+    private void WriteScore()
+    {
         if (m.scoreText.Alive())
         {
-            m.scoreText.Content = "Stunt Score :" + GamePlayUIManager.score;
+            Span<char> text = stackalloc char[ScorePrefix.Length + 11];
+            ScorePrefix.CopyTo(text);
+            GamePlayUIManager.score.TryFormat(text[ScorePrefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+            m.scoreText.SetContent(text[..(ScorePrefix.Length + digits)]);
         }
     }
 
@@ -50,10 +62,7 @@ internal sealed class HudLabels(GamePlayUIManager m)
     {
         if (GamePlayUIManager.score != GamePlayUIManager.prevScore)
         {
-            if (m.scoreText.Alive())
-            {
-                m.scoreText.Content = "Stunt Score :" + GamePlayUIManager.score;
-            }
+            WriteScore();
             GamePlayUIManager.prevScore = GamePlayUIManager.score;
         }
         if (GamePlayUIManager.coinsCollected != GamePlayUIManager.prevCoins)

@@ -10,18 +10,22 @@ namespace GhostTrial.Game.Gameplay.Referee;
 /// </summary>
 internal sealed class NitroPulse(GamePlayUIManager m)
 {
-    private Routine? running;
+    private PulseRun? running;
 
     /// <summary>Whether the pulse runs.</summary>
     public bool Running => running != null;
+
+    /// <summary>Before the race: a pulse made ahead with its waits, so the first flip's pulse allocates nothing.</summary>
+    public void Prepare() => PulseRun.Prepare(m);
 
     /// <summary>Starts the pulse unless it runs.</summary>
     public void Start()
     {
         // With reduced motion the button shows without pulsing.
-        if (!Settings.Accessibility.ReducedMotion)
+        if (!Settings.Accessibility.ReducedMotion && running == null)
         {
-            running ??= m.StartRoutine(Pulse());
+            running = PulseRun.Rent(m);
+            m.StartReusedRoutine(running);
         }
     }
 
@@ -30,7 +34,7 @@ internal sealed class NitroPulse(GamePlayUIManager m)
     {
         if (running != null)
         {
-            m.StopRoutine(running);
+            running.Stop();
             running = null;
         }
 
@@ -41,30 +45,94 @@ internal sealed class NitroPulse(GamePlayUIManager m)
         }
     }
 
-    private IEnumerator Pulse()
+    // The pulse's steps, a reusable iterator from a free list so that the first flip of each boost cycle
+    // allocates nothing: swell, wait; shake, wait; pause; shrink, wait; and round again. A stopped run does
+    // nothing more and ends at its next resume.
+    private sealed class PulseRun : IEnumerator
     {
-        var swing = new WaitForSeconds(m.scaleTime);
-        var shake = new WaitForSeconds(m.shakeTime);
-        var pause = new WaitForSeconds(m.delayBetweenLoops);
-        while (true)
+        private static readonly Stack<PulseRun> Free = new(8);
+        private GamePlayUIManager? m;
+        private WaitForSeconds? swing, shake, pause;
+        private GameObject? button;
+        private int step;
+        private bool stopped;
+
+        public object? Current { get; private set; }
+
+        public static PulseRun Rent(GamePlayUIManager m)
         {
-            var button = m.nitroParent;
-            if (button.Alive())
+            var run = Free.Count > 0 ? Free.Pop() : new PulseRun();
+            run.m = m;
+            run.step = 0;
+            run.stopped = false;
+            run.Current = null;
+            run.swing = Same(run.swing, m.scaleTime);
+            run.shake = Same(run.shake, m.shakeTime);
+            run.pause = Same(run.pause, m.delayBetweenLoops);
+            return run;
+        }
+
+        public static void Prepare(GamePlayUIManager m)
+        {
+            if (Free.Count == 0)
             {
-                Tween.Scale(button, Vector3.One * m.scaleFactor, m.scaleTime).SetEase(Ease.InOutQuad);
+                var run = Rent(m);
+                run.m = null;
+                Free.Push(run);
             }
-            yield return swing;
-            if (button.Alive())
+        }
+
+        public void Stop() => stopped = true;
+
+        public bool MoveNext()
+        {
+            if (stopped || m == null)
             {
-                Tween.Shake(button, new Vector3(m.shakeAmount, m.shakeAmount, m.shakeAmount), m.shakeTime);
+                m = null;
+                button = null;
+                Free.Push(this);
+                return false;
             }
-            yield return shake;
-            yield return pause;
-            if (button.Alive())
+
+            switch (step)
             {
-                Tween.Scale(button, Vector3.One / m.scaleFactor, m.scaleTime).SetEase(Ease.InOutQuad);
+                case 0:
+                    button = m.nitroParent;
+                    if (button.Alive())
+                    {
+                        Tween.Scale(button, Vector3.One * m.scaleFactor, m.scaleTime).SetEase(Ease.InOutQuad);
+                    }
+
+                    return Wait(1, swing);
+                case 1:
+                    if (button.Alive())
+                    {
+                        Tween.Shake(button, new Vector3(m.shakeAmount, m.shakeAmount, m.shakeAmount), m.shakeTime);
+                    }
+
+                    return Wait(2, shake);
+                case 2:
+                    return Wait(3, pause);
+                default:
+                    if (button.Alive())
+                    {
+                        Tween.Scale(button, Vector3.One / m.scaleFactor, m.scaleTime).SetEase(Ease.InOutQuad);
+                    }
+
+                    return Wait(0, swing);
             }
-            yield return swing;
+        }
+
+        public void Reset() => step = 0;
+
+        // A wait kept from an earlier run when its length is the same.
+        private static WaitForSeconds Same(WaitForSeconds? kept, float seconds) => kept != null && kept.Seconds == seconds ? kept : new WaitForSeconds(seconds);
+
+        private bool Wait(int next, WaitForSeconds? wait)
+        {
+            step = next;
+            Current = wait;
+            return true;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Animation;
@@ -20,7 +19,7 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
     /// <summary>The key's clip.</summary>
     public const string Clip = "Take 001";
 
-    private static readonly WaitForSeconds ClipResetDelay = new(1f);
+    private const float ClipResetDelay = 1f;
 
     /// <summary>The lock object that slides away.</summary>
     public GameObject? _lock;
@@ -50,7 +49,11 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
     public bool isRegisterToResetForReplay, isRegisterToResetForRecord;
 
     [NonSerialized] private bool subscribed;
-    [NonSerialized] private WaitForSeconds? slideWait;
+    // The reset as one delegate, made when enabled: subscribing it to a rider mid-race allocates nothing.
+    [NonSerialized] private Action? reset;
+    [NonSerialized] private float slideWait;
+    // The calls after the waits, made once: a key taken mid-race allocates nothing.
+    [NonSerialized] private Action? slide, clipForward;
 
     /// <summary>Closes the lock: its pose back, the tag "key", the key's clip run backward to its start.</summary>
     public void ReSetMe()
@@ -73,7 +76,7 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
             PlayDefault();
             if (IsActiveAndEnabled)
             {
-                StartRoutine(ClipForwardAgain());
+                StartWait(ClipResetDelay, clipForward!);
             }
         }
     }
@@ -93,13 +96,13 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
         resetFlag = 0;
         if (ghost != null && !isRegisterToResetForReplay)
         {
-            ghost.OnRestartFromCP_replay += ReSetMe;
+            ghost.OnRestartFromCP_replay += reset ??= ReSetMe;
             isRegisterToResetForReplay = true;
         }
 
         if (other.Transform.Root.GameObject.GetComponent<BikeController>() is { } bike && !isRegisterToResetForRecord)
         {
-            bike.OnRestartFromCP_Record += ReSetMe;
+            bike.OnRestartFromCP_Record += reset ??= ReSetMe;
             isRegisterToResetForRecord = true;
         }
 
@@ -109,12 +112,14 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
             PlayDefault();
         }
 
-        StartRoutine(Slide());
+        StartWait(slideWait, slide!);
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
+        slide = Slide;
+        clipForward = () => SetClipSpeed(1f);
         if (_lock.Alive())
         {
             actualPosition = _lock.Transform.LocalPosition;
@@ -137,7 +142,8 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
         }
 
         subscribed = true;
-        slideWait = new WaitForSeconds(delay);
+        slideWait = delay;
+        reset = ReSetMe;
         GamePlayUIManager.OnRestartFromCheckPoint += ReSetMe;
         RecordingManager.OnPlayerReplayStarted += ReSetMe;
     }
@@ -161,12 +167,11 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
         }
     }
 
-    private IEnumerator Slide()
+    private void Slide()
     {
-        yield return slideWait;
         if (!_lock.Alive())
         {
-            yield break;
+            return;
         }
 
         if (resetFlag == 1)
@@ -175,12 +180,6 @@ public sealed class KeyLock : Component, ITriggerEnterHandler
         }
 
         Tween.MoveLocal(_lock, targetPos, duration).SetEase(Ease.Linear);
-    }
-
-    private IEnumerator ClipForwardAgain()
-    {
-        yield return ClipResetDelay;
-        SetClipSpeed(1f);
     }
 
     private void SetClipSpeed(float speed)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
@@ -48,8 +47,11 @@ public sealed class MovingPlatform : Component, ITriggerEnterHandler, ITriggerSt
     public Texture? stopTexture, goTexture;
 
     [NonSerialized] private bool subscribed;
+    // The reset as one delegate, made when enabled: subscribing it to a rider mid-race allocates nothing.
+    [NonSerialized] private Action? reset;
     [NonSerialized] private Rigidbody? body;
-    [NonSerialized] private WaitForSeconds? forwardWait, backWait;
+    [NonSerialized] private float forwardWait, backWait;
+    [NonSerialized] private Action? goForward, goBack;
 
     /// <summary>Puts the platform back at its start, idle, and forgets its registrations.</summary>
     public void ReSetPlatForm()
@@ -74,21 +76,21 @@ public sealed class MovingPlatform : Component, ITriggerEnterHandler, ITriggerSt
             replayflag = 0;
             if (rider.GetComponent<ReplayTrigger>() is { } ghost && !isRegisterToResetForReplay)
             {
-                ghost.OnRestartFromCP_replay += ReSetPlatForm;
+                ghost.OnRestartFromCP_replay += reset ??= ReSetPlatForm;
                 isRegisterToResetForReplay = true;
             }
 
             var bike = rider.Transform.Root.GameObject.GetComponent<BikeController>();
             if (bike != null && !isRegisterToResetForRecord)
             {
-                bike.OnRestartFromCP_Record += ReSetPlatForm;
+                bike.OnRestartFromCP_Record += reset ??= ReSetPlatForm;
                 isRegisterToResetForRecord = true;
             }
 
             bike?.FreezeRearWheelRotation();
             if (triggerCount == 0)
             {
-                StartRoutine(WaitToward(1));
+                WaitToward(1);
             }
         }
 
@@ -97,12 +99,12 @@ public sealed class MovingPlatform : Component, ITriggerEnterHandler, ITriggerSt
             if (other.CompareTag(GameTags.PlatformEnd))
             {
                 direction = 0;
-                StartRoutine(WaitToward(-1));
+                WaitToward(-1);
             }
             else if (other.CompareTag(GameTags.PlatformStart))
             {
                 direction = 0;
-                StartRoutine(WaitToward(1));
+                WaitToward(1);
             }
         }
     }
@@ -141,8 +143,20 @@ public sealed class MovingPlatform : Component, ITriggerEnterHandler, ITriggerSt
         body = GetComponent<Rigidbody>();
         triggerCount = 0;
         replayflag = 0;
-        forwardWait = new WaitForSeconds(delay);
-        backWait = new WaitForSeconds(delay * (speedPf.Y > 0f ? 3f : 2f));
+        forwardWait = delay;
+        backWait = delay * (speedPf.Y > 0f ? 3f : 2f);
+        goForward = () => Go(1);
+        goBack = () => Go(-1);
+        // The lamps get their own materials now (copies of the shared one, so they look the same): the
+        // first signal shown mid-race then only swaps a texture.
+        foreach (var r in stopRenderer)
+        {
+            if (r.Alive())
+            {
+                _ = r.Material;
+            }
+        }
+        reset = ReSetPlatForm;
         GamePlayUIManager.OnRestartFromCheckPoint += ReSetPlatForm;
         RecordingManager.OnPlayerReplayStarted += ReSetPlatForm;
     }
@@ -178,22 +192,25 @@ public sealed class MovingPlatform : Component, ITriggerEnterHandler, ITriggerSt
         return owner != null && owner.GetComponent<ReplayTrigger>() != null && (owner.CompareTag(GameTags.Player) || owner.CompareTag(GameTags.Opponent)) ? owner : null;
     }
 
-    private IEnumerator WaitToward(int d)
+    // The wait at an end (its lamps set), then the move toward d: a routine on a reused record, so a
+    // platform reached mid-race allocates nothing.
+    private void WaitToward(int d)
     {
         triggerCount++;
-        WaitForSeconds? wait;
         if (d == 1)
         {
             Show(stopTexture);
-            wait = forwardWait;
+            StartWait(forwardWait, goForward!);
         }
         else
         {
             Show(triggerCount % 2 == 0 ? goTexture : stopTexture);
-            wait = backWait;
+            StartWait(backWait, goBack!);
         }
+    }
 
-        yield return wait;
+    private void Go(int d)
+    {
         if (replayflag != 1)
         {
             direction = d;

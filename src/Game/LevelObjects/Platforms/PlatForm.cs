@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
@@ -50,8 +49,8 @@ public sealed class PlatForm : Component, ITriggerEnterHandler, ITriggerStayHand
     public int triggerCount;
 
     [NonSerialized] private bool subscribed;
-    [NonSerialized] private WaitForSeconds? outWait, backWait;
-    [NonSerialized] private Action? startReturn, startOutward;
+    [NonSerialized] private float outWait, backWait;
+    [NonSerialized] private Action? startReturn, startOutward, moveOut, moveBack;
 
     /// <summary>Puts the platform back at its start, idle.</summary>
     public void ReSetPlatForm()
@@ -80,7 +79,7 @@ public sealed class PlatForm : Component, ITriggerEnterHandler, ITriggerStayHand
         if (triggerCount == 0)
         {
             triggerCount = 1;
-            StartRoutine(Outward());
+            Outward();
         }
     }
 
@@ -141,10 +140,12 @@ public sealed class PlatForm : Component, ITriggerEnterHandler, ITriggerStayHand
         actualPosition = Transform.Position;
         targetPos = StopPosition();
         rigidbodyy = GetComponent<Rigidbody>();
-        outWait = new WaitForSeconds(delay);
-        backWait = new WaitForSeconds(2f * delay);
-        startReturn = () => StartRoutine(Return());
-        startOutward = () => StartRoutine(Outward());
+        outWait = delay;
+        backWait = 2f * delay;
+        moveOut = () => Tween.Move(GameObject, targetPos, duration).SetEase(Ease.Linear).OnComplete(startReturn);
+        moveBack = () => Tween.Move(GameObject, actualPosition, duration).SetEase(Ease.Linear).OnComplete(startOutward);
+        startReturn = () => StartWait(backWait, moveBack);
+        startOutward = Outward;
         GamePlayUIManager.OnRestartFromCheckPoint += ReSetPlatForm;
     }
 
@@ -214,21 +215,17 @@ public sealed class PlatForm : Component, ITriggerEnterHandler, ITriggerStayHand
         BikeController.instance?.FreezeRearWheelRotation();
     }
 
-    private IEnumerator Outward()
+    // The carried object attached, the wait, then the move out; at its end the wait and the move back, and
+    // so on. Waits on reused routine records and moves made once: a ride on the platform allocates nothing.
+    private void Outward()
     {
-        if (firstTimeFlag == 0 && collideObj.Alive())
+        // Like a routine, nothing runs on a platform switched off (the start is refused with a warning).
+        if (IsActiveAndEnabled && firstTimeFlag == 0 && collideObj.Alive())
         {
             collideObj.Transform.SetParent(Transform);
             firstTimeFlag = 1;
         }
 
-        yield return outWait;
-        Tween.Move(GameObject, targetPos, duration).SetEase(Ease.Linear).OnComplete(startReturn);
-    }
-
-    private IEnumerator Return()
-    {
-        yield return backWait;
-        Tween.Move(GameObject, actualPosition, duration).SetEase(Ease.Linear).OnComplete(startOutward);
+        StartWait(outWait, moveOut!);
     }
 }
