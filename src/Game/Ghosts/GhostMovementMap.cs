@@ -172,6 +172,17 @@ public sealed class GhostMovementMap
         return ref values[index];
     }
 
+    /// <summary>The position of the sample at <paramref name="index"/>, without working out its orientation.</summary>
+    public Vector3 PositionAt(int index)
+    {
+        Normalize();
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        return values[index].position;
+    }
+
     /// <summary>The key at a position in key order.</summary>
     public float KeyAt(int index)
     {

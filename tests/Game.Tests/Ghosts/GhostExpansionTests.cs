@@ -47,6 +47,7 @@ public sealed class GhostExpansionTests
         }
 
         Assert.Equal(stored.ValueAt(0).rotation, oneByOne.ValueAt(0).rotation);
+        Assert.Equal(allAtOnce.Select(v => v.position), Enumerable.Range(0, oneByOne.Count).Select(oneByOne.PositionAt));
     }
 
     [Fact]
