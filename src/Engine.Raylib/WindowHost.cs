@@ -126,14 +126,6 @@ public static class WindowHost
                 else RL.SetWindowState(ConfigFlags.VSyncHint);
                 appliedVSync = vsync;
             }
-            // Under a cap or vsync the frame goes on screen at once and the wait comes before the next input,
-            // so what is shown is never older than it has to be.
-            bool paced = fps > 0 || vsync;
-            if (swapDue && paced)
-            {
-                Swap();
-                pacer.Wait(fps);
-            }
             RL.PollInputEvents();
             if (RL.IsKeyPressed(KeyboardKey.F11)) Display.Fullscreen = !RL.IsWindowFullscreen();
             if (!fixedClock && Display.Fullscreen != RL.IsWindowFullscreen()) ToggleFullscreen();
@@ -165,10 +157,17 @@ public static class WindowHost
             else if (RL.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextName(ScreenshotFolder, DateTime.Now));
             swapDue = true;
             shownFrame = frame;
+            // Under a cap or vsync the frame goes on screen at once and the wait comes before the next input,
+            // so what is shown is never older than it has to be and frames start one period apart.
+            if (fps > 0 || vsync)
+            {
+                Swap();
+                pacer.Wait(fps);
+            }
             if (bench != null) continue;
             if (last)
             {
-                Swap();
+                if (swapDue) Swap();
                 if (options.ReportFrameTimes || options.ScreenshotPath != null) Console.WriteLine(times.Report(w, h, scene.LastDrawCount));
                 return ok ? 0 : 1;
             }
