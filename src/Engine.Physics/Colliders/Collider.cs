@@ -25,6 +25,9 @@ public abstract class Collider : Component
     [NonSerialized] internal Vector3 SyncedScale;
     [NonSerialized] internal Vector3 SyncedPosition;
     [NonSerialized] internal Quaternion SyncedRotation;
+    [NonSerialized] private int listenersVersion = -1;
+    [NonSerialized] private Rigidbody? listenersOwner;
+    [NonSerialized] private bool hasTriggerListener;
 
     /// <summary>A trigger reports overlaps instead of pushing other colliders away.</summary>
     public bool IsTrigger
@@ -94,6 +97,25 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body that carries the shape in the physics world (own static body or the owner's).</summary>
+    /// <summary>
+    /// Whether a trigger callback of this collider would reach anyone: a trigger handler on its object or on its
+    /// body's object (enabled or not). Overlaps in which neither side has one are not tracked at all.
+    /// </summary>
+    internal bool HasTriggerListener
+    {
+        get
+        {
+            if (listenersVersion != GameObject.ComponentListVersion || !ReferenceEquals(listenersOwner, Owner))
+            {
+                listenersVersion = GameObject.ComponentListVersion;
+                listenersOwner = Owner;
+                hasTriggerListener = ListensToTriggers(GameObject) || (Owner != null && ListensToTriggers(Owner.GameObject));
+            }
+
+            return hasTriggerListener;
+        }
+    }
+
     internal RigidBody? CarrierBody => Owner != null ? Owner.Body : StaticBody;
 
     /// <summary>
@@ -144,4 +166,18 @@ public abstract class Collider : Component
 
     /// <inheritdoc />
     protected internal override void OnDestroy() => PhysicsWorld.ColliderDestroyed(this);
+
+    private static bool ListensToTriggers(GameObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITriggerEnterHandler or ITriggerStayHandler or ITriggerExitHandler)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

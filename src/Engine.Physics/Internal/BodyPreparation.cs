@@ -23,7 +23,20 @@ internal static class BodyPreparation
             {
                 Vector3 p = t.Position;
                 Quaternion q = t.Rotation;
-                if ((p != rb.WrittenPosition || q != rb.WrittenRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
+                if ((p != rb.WrittenPosition || q != rb.WrittenRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q)
+                    && rb.IsKinematic && CarriesOnlyTriggers(rb))
+                {
+                    // A kinematic body of triggers only (a ghost moved along its recording) touches nothing in the
+                    // solver: it is placed without refitting its shapes now, and the step's own broad-phase pass
+                    // refits them at its end, before the trigger pass looks for overlaps.
+                    ref var placed = ref body.Data;
+                    placed.Position = p.ToJ();
+                    placed.Orientation = q.ToJ();
+                    body.SetActivationState(true);
+                    rb.WrittenPosition = p;
+                    rb.WrittenRotation = q;
+                }
+                else if ((p != rb.WrittenPosition || q != rb.WrittenRotation) && JitterMath.IsFinite(p) && JitterMath.IsFinite(q))
                 {
                     // Each setter refits the body's shapes in the tree: a part of the pose the body already has is
                     // not set again (a ghost moved along the track keeps its turn, one turned in place its place).
@@ -89,6 +102,20 @@ internal static class BodyPreparation
             data.DeltaAngularVelocity = (angularAcceleration * substepDt).ToJ();
             rb.ClearForces();
         }
+    }
+
+    private static bool CarriesOnlyTriggers(Rigidbody rb)
+    {
+        var owned = rb.OwnedColliders;
+        for (int i = 0; i < owned.Count; i++)
+        {
+            if (!owned[i].IsTrigger)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void PrepareKinematic(Rigidbody rb, RigidBody body, float dt)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using static GhostTrial.Engine.Physics.PhysicsWorld;
 
 namespace GhostTrial.Engine.Physics;
@@ -51,14 +52,25 @@ internal static class ColliderShapes
                     // As for bodies: a part of the pose the body has already is not set (and refitted) again.
                     var body = c.StaticBody;
                     bool turned = !JitterMath.SameBits(body.Orientation.ToN(), q);
-                    if (!turned || !JitterMath.SameBits(body.Position.ToN(), p))
+                    bool moved = !JitterMath.SameBits(body.Position.ToN(), p);
+                    if (turned && !moved && c.IsTrigger && KeepsItsBoxes(c, q.ToJ(), body.Position))
                     {
-                        body.Position = p.ToJ();
+                        // A trigger turned about an axis its shape does not care for (a coin spinning on its
+                        // capsule's axis) keeps its bounding boxes bit for bit and touches nothing in the solver:
+                        // it takes the new orientation without being refitted in the tree.
+                        body.Data.Orientation = q.ToJ();
                     }
-
-                    if (turned)
+                    else
                     {
-                        body.Orientation = q.ToJ();
+                        if (!turned || moved)
+                        {
+                            body.Position = p.ToJ();
+                        }
+
+                        if (turned)
+                        {
+                            body.Orientation = q.ToJ();
+                        }
                     }
 
                     c.SyncedPosition = p;
@@ -68,6 +80,21 @@ internal static class ColliderShapes
 
             c.SyncedVersion = t.Version;
         }
+    }
+
+    private static bool KeepsItsBoxes(Collider c, JQuaternion orientation, JVector position)
+    {
+        foreach (var shape in c.Shapes)
+        {
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            var now = shape.WorldBoundingBox;
+            if (!JitterMath.SameBits(box.Min.ToN(), now.Min.ToN()) || !JitterMath.SameBits(box.Max.ToN(), now.Max.ToN()))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void Rebuild(Collider c)

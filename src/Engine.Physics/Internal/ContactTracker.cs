@@ -40,6 +40,9 @@ internal sealed class ContactTracker
     public void EndStep(JWorld world)
     {
         events.Clear();
+        // The physics engine keeps its touches in an order that follows its hash table (seeded anew in each
+        // process): the callbacks go out ordered by the colliders' ids, the same in every run.
+        foundOrder.Sort(ByIds);
         foreach (var pair in foundOrder)
         {
             events.Add((active.Contains(pair) ? EventKind.Stay : EventKind.Enter, pair));
@@ -122,6 +125,9 @@ internal sealed class ContactTracker
         BeginStep();
         events.Clear();
     }
+
+    private static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     private static bool IsAwake(ColliderPair pair)
     {

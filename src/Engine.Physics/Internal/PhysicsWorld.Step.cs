@@ -29,6 +29,7 @@ internal static partial class PhysicsWorld
         JointPreparation.PrepareJoints();
         ContactPass.RemoveFilteredContacts();
         substepIndex = 0;
+        PairTable.Fit(world.DynamicTree);
         world.Step(dt, multiThread: false);
         PoseWriteBack.WriteBack();
         StepCount++;

@@ -178,6 +178,9 @@ internal static partial class PhysicsWorld
         }
 
         c.Registered = true;
+        // Ids order the pairs and their callbacks: given at registration, they follow the scene's own order
+        // rather than the order in which the physics engine first reports a touch.
+        _ = c.Id;
         colliders.Add(c);
         if (c.IsTrigger)
         {
@@ -254,6 +257,14 @@ internal static partial class PhysicsWorld
         {
             NativeBodies.UpdateMass(c.Owner);
         }
+        else if (c.StaticBody != null)
+        {
+            // The tree keeps no contact pairs for a fixed trigger: a fixed collider that stops being one gets its pairs now.
+            foreach (var shape in c.Shapes)
+            {
+                world.DynamicTree.Update(shape);
+            }
+        }
     }
 
     // ---- joints -------------------------------------------------------------------------------
@@ -302,12 +313,20 @@ internal static partial class PhysicsWorld
     /// <summary>Overlapping proxy pairs the physics tree keeps (tests check that fixed bodies add none).</summary>
     internal static int TreePairCount => world.DynamicTree.HashSetInfo.Count;
 
+    /// <summary>Slots of the physics tree's pair table (tests check that it stays fitted to the pairs).</summary>
+    internal static int TreePairSlots => world.DynamicTree.HashSetInfo.TotalSize;
+
+    private static bool IsFixedTrigger(RigidBody body) => body.MotionType == MotionType.Static && body.Tag is Collider { IsTrigger: true };
+
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is RigidBodyShape sa && b is RigidBodyShape sb)
         {
             var (ba, bb) = (sa.RigidBody, sb.RigidBody);
-            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static);
+            // A fixed trigger (coin, checkpoint) needs no contact pair either: triggers find their overlaps with
+            // tree queries, and the solver filters them out. Changing a fixed collider's trigger flag refits it.
+            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)
+                && !IsFixedTrigger(ba) && !IsFixedTrigger(bb);
         }
 
         return true;

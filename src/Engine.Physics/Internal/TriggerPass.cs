@@ -11,6 +11,7 @@ internal static class TriggerPass
     // Sized for a crowded spot (a coin row beside ghosts): the tree query fills it every step.
     private static readonly List<IDynamicTreeProxy> candidates = new(128);
     private static readonly List<JBoundingBox> movingBoxes = new();
+    private static readonly List<JBoundingBox> listeningSolidBoxes = new();
 
     internal static void DetectTriggers()
     {
@@ -34,6 +35,14 @@ internal static class TriggerPass
                     continue;
                 }
 
+                // A trigger that nobody listens to on its side is met from the other side by every listening
+                // trigger; what only it can find are the listening solid colliders, so where none is near it
+                // looks for nothing.
+                if (!trigger.HasTriggerListener && !NearAny(listeningSolidBoxes, shape.WorldBoundingBox))
+                {
+                    continue;
+                }
+
                 candidates.Clear();
                 var sink = new ProxySink(candidates);
                 var box = shape.WorldBoundingBox;
@@ -48,6 +57,12 @@ internal static class TriggerPass
                     var otherBody = otherShape.RigidBody;
                     if (other == trigger || !other.Registered || otherBody == triggerBody || (trigger.Owner == null && other.Owner == null)
                         || PhysicsWorld.Layers.IsIgnored(trigger.GameObject.Layer, other.GameObject.Layer))
+                    {
+                        continue;
+                    }
+
+                    // An overlap that no handler on either side would hear is not worth a pair.
+                    if (!trigger.HasTriggerListener && !other.HasTriggerListener)
                     {
                         continue;
                     }
@@ -78,31 +93,50 @@ internal static class TriggerPass
         triggerPairs.EndStep();
     }
 
-    // The bounding boxes of every collider that has a body, gathered once per step.
+    // The bounding boxes of every collider that has a body, and of every solid collider with a trigger
+    // handler, gathered once per step.
     private static void GatherMovingBoxes()
     {
         movingBoxes.Clear();
+        listeningSolidBoxes.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Owner == null || !c.Registered)
+            if (!c.Registered)
+            {
+                continue;
+            }
+
+            bool moving = c.Owner != null;
+            bool listeningSolid = !c.IsTrigger && c.HasTriggerListener;
+            if (!moving && !listeningSolid)
             {
                 continue;
             }
 
             foreach (var shape in c.Shapes)
             {
-                movingBoxes.Add(shape.WorldBoundingBox);
+                if (moving)
+                {
+                    movingBoxes.Add(shape.WorldBoundingBox);
+                }
+
+                if (listeningSolid)
+                {
+                    listeningSolidBoxes.Add(shape.WorldBoundingBox);
+                }
             }
         }
     }
 
-    private static bool NearAnyMoving(in JBoundingBox box)
+    private static bool NearAnyMoving(in JBoundingBox box) => NearAny(movingBoxes, box);
+
+    private static bool NearAny(List<JBoundingBox> boxes, in JBoundingBox box)
     {
-        for (int i = 0; i < movingBoxes.Count; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            var moving = movingBoxes[i];
-            if (!JBoundingBox.Disjoint(box, moving))
+            var other = boxes[i];
+            if (!JBoundingBox.Disjoint(box, other))
             {
                 return true;
             }

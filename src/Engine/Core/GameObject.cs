@@ -208,7 +208,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    /// <summary>Bumps whenever a component is added to or removed from any object (the physics caches who listens to its callbacks).</summary>
+    internal static int ComponentListVersion { get; private set; }
+
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        ComponentListVersion++;
+    }
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
     {
@@ -257,6 +264,7 @@ public sealed class GameObject : EngineObject
 
         c.AttachTo(this);
         components.Add(c);
+        ComponentListVersion++;
         World.RegisterComponent(c);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GhostTrial.Game.Ghosts;
 
 /// <summary>
@@ -12,6 +14,10 @@ public sealed class GhostMovementMap
     private GhostTransform[] values;
     private int count;
     private bool unsorted;
+    // Expanded from a stored track: the orientations of the sub-samples are worked out when first read.
+    private GhostMovementMap? rotationSource;
+    private int rotationFrames;
+    private ulong[]? rotationDone;
 
     /// <summary>Creates an empty map with room for <paramref name="capacity"/> samples.</summary>
     public GhostMovementMap(int capacity = 4)
@@ -47,6 +53,7 @@ public sealed class GhostMovementMap
         get
         {
             Normalize();
+            ResolveAllRotations();
             return new ReadOnlySpan<GhostTransform>(values, 0, count);
         }
     }
@@ -64,6 +71,7 @@ public sealed class GhostMovementMap
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a sample with the same key.</summary>
     public void Set(float key, in GhostTransform value)
     {
+        ResolveAllRotations();
         if (count > 0 && !unsorted)
         {
             float last = keys[count - 1];
@@ -94,6 +102,7 @@ public sealed class GhostMovementMap
         int index = FloorIndex(key);
         if (index >= 0 && keys[index].CompareTo(key) == 0)
         {
+            ResolveRotation(index);
             value = values[index];
             return true;
         }
@@ -105,6 +114,27 @@ public sealed class GhostMovementMap
     public bool ContainsKey(float key) => TryGetValue(key, out _);
 
     /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
+    /// <summary>
+    /// As <see cref="FloorIndex(float)"/>, looked for first in the few indices from <paramref name="hint"/> on
+    /// (playback asks for the same sample or one a few further on, frame after frame) before searching.
+    /// </summary>
+    public int FloorIndex(float time, int hint)
+    {
+        Normalize();
+        if ((uint)hint < (uint)count && keys[hint].CompareTo(time) <= 0)
+        {
+            int last = Math.Min(count - 1, hint + 8);
+            for (int h = hint; h <= last; h++)
+            {
+                if (h + 1 == count || keys[h + 1].CompareTo(time) > 0)
+                {
+                    return h;
+                }
+            }
+        }
+        return FloorIndex(time);
+    }
+
     public int FloorIndex(float time)
     {
         Normalize();
@@ -138,7 +168,19 @@ public sealed class GhostMovementMap
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
+        ResolveRotation(index);
         return ref values[index];
+    }
+
+    /// <summary>The position of the sample at <paramref name="index"/>, without working out its orientation.</summary>
+    public Vector3 PositionAt(int index)
+    {
+        Normalize();
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        return values[index].position;
     }
 
     /// <summary>The key at a position in key order.</summary>
@@ -150,6 +192,76 @@ public sealed class GhostMovementMap
             throw new ArgumentOutOfRangeException(nameof(index));
         }
         return keys[index];
+    }
+
+    /// <summary>
+    /// Appends a sub-sample expanded from <paramref name="source"/> whose orientation is left to be worked out
+    /// when it is first read: sample <c>i</c> ≥ 1 lies <c>k = (i - 1) % frames + 1</c> steps of <paramref name="frames"/>
+    /// into the interval that ends at stored sample <c>(i - 1) / frames + 1</c>, and sample 0 is stored sample 0.
+    /// False (nothing added) where the key does not come strictly after the last one; the caller then expands eagerly.
+    /// </summary>
+    internal bool TryAppendDeferred(float key, Vector3 position, Vector3 scale, bool isEnabled, GhostMovementMap source, int frames)
+    {
+        if (unsorted || count == 0 || key.CompareTo(keys[count - 1]) <= 0 || (rotationSource != null && (rotationSource != source || rotationFrames != frames)))
+        {
+            return false;
+        }
+        if (rotationSource == null)
+        {
+            if (count != 1)
+            {
+                return false;
+            }
+            rotationSource = source;
+            rotationFrames = frames;
+            rotationDone = new ulong[(keys.Length + 63) / 64];
+            rotationDone[0] = 1;
+        }
+        if (count == keys.Length)
+        {
+            int grown = Math.Max(4, count * 2);
+            Array.Resize(ref keys, grown);
+            Array.Resize(ref values, grown);
+        }
+        int needed = (keys.Length + 63) / 64;
+        if (rotationDone!.Length < needed)
+        {
+            Array.Resize(ref rotationDone, needed);
+        }
+        keys[count] = key;
+        values[count] = new GhostTransform(position, scale, default, isEnabled);
+        count++;
+        return true;
+    }
+
+    /// <summary>Works out every orientation still left open (before anything reads or changes the samples in bulk).</summary>
+    internal void ResolveAllRotations()
+    {
+        if (rotationSource == null)
+        {
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ResolveRotation(i);
+        }
+        rotationSource = null;
+        rotationDone = null;
+    }
+
+    private void ResolveRotation(int index)
+    {
+        var source = rotationSource;
+        if (source == null || (rotationDone![index >> 6] & (1UL << index)) != 0)
+        {
+            return;
+        }
+        rotationDone[index >> 6] |= 1UL << index;
+        int frames = rotationFrames;
+        int target = ((index - 1) / frames) + 1;
+        int k = ((index - 1) % frames) + 1;
+        var stored = source.values;
+        values[index].rotation = GhostRecordStruct.InterpolatedAngles(stored[target - 1].rotation, stored[target].rotation, k, frames);
     }
 
     private void Normalize()

@@ -197,6 +197,18 @@ public sealed class GhostRecordStruct
         }
     }
 
+    /// <summary>
+    /// Euler angles <paramref name="k"/> of <paramref name="frames"/> steps along the slerp from <paramref name="from"/>
+    /// to <paramref name="to"/> (Euler angles both): the sub-sample orientation of an expanded track.
+    /// </summary>
+    internal static Vector3 InterpolatedAngles(Vector3 from, Vector3 to, int k, int frames)
+    {
+        var start = Euler.ToQuaternion(from);
+        var end = Euler.ToQuaternion(to);
+        float fraction = Math.Clamp((float)k / frames, 0f, 1f);
+        return Euler.FromQuaternion(Quaternion.Slerp(start, end, fraction));
+    }
+
     private void Expand(GhostMovementMap stored)
     {
         int frames = (int)Math.Min(5L * skipStep, int.MaxValue);
@@ -212,6 +224,7 @@ public sealed class GhostRecordStruct
             ghostMovements = newGhostMovements;
             return;
         }
+        bool deferred = true;
         for (int s = 0; s < keys.Length; s++)
         {
             float t = keys[s];
@@ -234,7 +247,9 @@ public sealed class GhostRecordStruct
             scaleX = sample.scale.X - previous.scale.X;
             scaleY = sample.scale.Y - previous.scale.Y;
             scaleZ = sample.scale.Z - previous.scale.Z;
-            returnAngle(prevRotation, targetRoation, frames);
+            // The orientations are the costly part (a slerp and its Euler angles per sub-sample, most of them never
+            // shown): the map works each out when it is first read, with the same arithmetic as below.
+            bool anglesReady = false;
             for (int i = 1; i <= frames; i++)
             {
                 float key = prevTime + ((_dt / frames) * i);
@@ -246,6 +261,21 @@ public sealed class GhostRecordStruct
                     previous.scale.X + ((scaleX / frames) * i),
                     previous.scale.Y + ((scaleY / frames) * i),
                     previous.scale.Z + ((scaleZ / frames) * i));
+                if (deferred && newGhostMovements.TryAppendDeferred(key, position, scale, previous.isEnabled, stored, frames))
+                {
+                    continue;
+                }
+                if (deferred)
+                {
+                    // A key that does not come after the last one: from here on every sample is worked out at once.
+                    deferred = false;
+                    newGhostMovements.ResolveAllRotations();
+                }
+                if (!anglesReady)
+                {
+                    returnAngle(prevRotation, targetRoation, frames);
+                    anglesReady = true;
+                }
                 newGhostMovements.Set(key, new GhostTransform(position, scale, pfAngles[i - 1], previous.isEnabled));
             }
             prevTime = t;

@@ -32,6 +32,12 @@ public sealed class GhostReplayStruct
     /// <summary>The placeholder's renderer stays off whatever its samples say (another figure is drawn in its place).</summary>
     public bool rendererHidden;
 
+    // The sample last shown and the placeholder's transform version right after: while both hold, showing the
+    // same sample again would set the same pose (a bone track holds each stored sample for many frames).
+    private int posedIndex = -1;
+    private int posedVersion;
+    private GameObject? posedObject;
+
     /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
     public GhostReplayStruct(GhostRecordStruct _recording)
     {
@@ -115,7 +121,7 @@ public sealed class GhostReplayStruct
         {
             return false;
         }
-        Pose(ghostNumber, Math.Max(0, ghostMovements.FloorIndex(elapsed)));
+        Pose(ghostNumber, Math.Max(0, ghostMovements.FloorIndex(elapsed, posedIndex)));
         return true;
     }
 
@@ -142,13 +148,23 @@ public sealed class GhostReplayStruct
             return;
         }
         var transform = ghostObject.Transform;
-        transform.Position = sample.position;
-        if (ghostNumber == 0)
+        if (index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion)
+        {
+            transform.Position = sample.position;
+            if (ghostNumber == 0)
+            {
+                DecodeDataCarrier(in sample);
+            }
+            transform.Rotation = Euler.ToQuaternion(sample.rotation);
+            transform.LocalScale = sample.scale;
+            posedIndex = index;
+            posedObject = ghostObject;
+            posedVersion = transform.Version;
+        }
+        else if (ghostNumber == 0)
         {
             DecodeDataCarrier(in sample);
         }
-        transform.Rotation = Euler.ToQuaternion(sample.rotation);
-        transform.LocalScale = sample.scale;
         if (myMesh != null)
         {
             myMesh.Enabled = sample.isEnabled && !rendererHidden;

@@ -24,19 +24,19 @@ public static class SplitTimes
             return null;
         }
 
+        // Positions only: the orientations of a loaded track are worked out when read, and are not needed here.
         var keys = track.Keys;
-        var values = track.Values;
-        if (values[0].position.X >= x)
+        if (track.PositionAt(0).X >= x)
         {
             return keys[0];
         }
 
         for (int i = 1; i < keys.Length; i++)
         {
-            float x1 = values[i].position.X;
+            float x1 = track.PositionAt(i).X;
             if (x1 >= x)
             {
-                float x0 = values[i - 1].position.X;
+                float x0 = track.PositionAt(i - 1).X;
                 float f = x1 > x0 ? (x - x0) / (x1 - x0) : 1f;
                 return keys[i - 1] + (keys[i] - keys[i - 1]) * f;
             }

@@ -42,4 +42,22 @@ public sealed class GhostMovementMapTests
         Assert.Equal(index, map.FloorIndex(time));
         Assert.Equal(index >= 0 && time == index, map.ContainsKey(time));
     }
+
+    [Fact]
+    public void A_floor_search_from_any_hint_finds_what_the_plain_search_finds()
+    {
+        var map = new GhostMovementMap();
+        foreach (float key in new[] { 0f, 0.5f, 1f, 1.5f, 4f })
+        {
+            map.Set(key, At(key));
+        }
+
+        foreach (float time in new[] { -1f, 0f, 0.2f, 0.5f, 1.2f, 1.5f, 3f, 4f, 9f, float.NaN, float.NegativeInfinity, float.PositiveInfinity })
+        {
+            for (int hint = -2; hint <= 6; hint++)
+            {
+                Assert.Equal(map.FloorIndex(time), map.FloorIndex(time, hint));
+            }
+        }
+    }
 }

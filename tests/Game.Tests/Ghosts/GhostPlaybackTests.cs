@@ -43,6 +43,38 @@ public sealed class GhostPlaybackTests
     }
 
     [Fact]
+    public void A_held_sample_leaves_the_placeholder_alone_until_something_else_moves_it_or_its_parent()
+    {
+        using var world = new GhostWorld();
+        Load(world, "line");
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+        placeholder.started = 0f;
+        var body = placeholder.ghostObject!.Transform;
+        var parent = new GameObject("parent").Transform;
+        body.SetParent(parent, true);
+
+        Assert.True(placeholder.MoveToNext(1, 0.23f));
+        int version = body.Version;
+        Assert.True(placeholder.MoveToNext(1, 0.2289f));
+        Assert.Equal(version, body.Version);
+
+        // Moved by someone else, or carried by its parent: the same sample is shown again, in world space.
+        body.Position = new Vector3(-5, 0, 0);
+        Assert.True(placeholder.MoveToNext(1, 0.23f));
+        Assert.Equal(1.04f, body.Position.X, 1e-4f);
+        parent.Position = new Vector3(0, 10, 0);
+        Assert.True(placeholder.MoveToNext(1, 0.23f));
+        Assert.Equal(new Vector3(1.04f, 0, 0), body.Position, new Vector3Comparer(1e-4f));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void Samples_drive_orientation_scale_and_renderer_visibility()
     {
         using var world = new GhostWorld();

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace GhostTrial.Engine.Physics.Tests;
+
+/// <summary>A kinematic body that carries only triggers (a ghost) is placed by its transform without an
+/// immediate refit of its shapes; its overlaps are still seen at the step it reaches them and end at the step it leaves.</summary>
+[Collection("Engine")]
+public sealed class KinematicTriggerBodyTests
+{
+    [Fact]
+    public void A_ghost_moved_by_its_transform_enters_and_leaves_at_the_right_steps()
+    {
+        var host = Build.Host();
+        var ghost = new GameObject("ghost");
+        ghost.AddComponent<Rigidbody>().IsKinematic = true;
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(ghost.Transform, false);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        box.IsTrigger = true;
+        var heard = ghost.AddComponent<Recorder>();
+        Build.StaticBox("zone", new Vector3(5, 0, 0), Vector3.One, trigger: true);
+        Build.StaticBox("wall", new Vector3(9, 0, 0), Vector3.One);
+
+        var seen = new List<string>();
+        for (int step = 0; step < 40; step++)
+        {
+            // 0.3 a step; the last four steps far away and back onto the wall.
+            ghost.Transform.Position = step switch
+            {
+                < 36 => new Vector3(step * 0.3f, 0, 0),
+                < 38 => new Vector3(100, 0, 0),
+                _ => new Vector3(9.2f, 0.1f, 0),
+            };
+            host.Step(1);
+            seen.AddRange(heard.Events.Where(e => !e.StartsWith("TriggerStay", StringComparison.Ordinal)).Select(e => step + " " + e));
+            heard.Events.Clear();
+        }
+
+        // The zone is met where |x - 5| < 1 (steps 14..19), the wall where |x - 9| < 1 (steps 27..33).
+        Assert.Equal(["14 TriggerEnter:zone", "20 TriggerExit:zone", "27 TriggerEnter:wall", "34 TriggerExit:wall", "38 TriggerEnter:wall"], seen);
+        Assert.True(Vector3.Distance(new Vector3(9.2f, 0.1f, 0), box.Bounds.Center) < 1e-5f, box.Bounds.Center.ToString());
+    }
+}
