@@ -162,10 +162,21 @@ public static class LevelPictures
                 pixels[at] = (byte)(Math.Clamp(c.R, 0f, 1f) * 255f);
                 pixels[at + 1] = (byte)(Math.Clamp(c.G, 0f, 1f) * 255f);
                 pixels[at + 2] = (byte)(Math.Clamp(c.B, 0f, 1f) * 255f);
-                pixels[at + 3] = 255;
+                pixels[at + 3] = (byte)(CornerCoverage(px, py) * 255f);
             }
         }
         return pixels;
+    }
+
+    // The picture's corners are rounded like its frame and the state sprites over it (radius 18), with a
+    // one-pixel soft edge; square corners would poke out past the frame's rounded ones.
+    private static float CornerCoverage(int px, int py)
+    {
+        const float Radius = 18f;
+        float cx = Math.Clamp(px + 0.5f, Radius, Width - Radius);
+        float cy = Math.Clamp(py + 0.5f, Radius, Height - Radius);
+        float outside = MathF.Sqrt(((px + 0.5f - cx) * (px + 0.5f - cx)) + ((py + 0.5f - cy) * (py + 0.5f - cy))) - Radius;
+        return Math.Clamp(0.5f - outside, 0f, 1f);
     }
 
     // The highest point of an outline's edges above x.

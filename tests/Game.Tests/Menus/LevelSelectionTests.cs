@@ -11,6 +11,19 @@ namespace GhostTrial.Game.Tests.Menus;
 [Collection("Engine")]
 public sealed class LevelSelectionTests
 {
+    [Theory]
+    // Corners (clear, as they would poke out past the rounded frame), the middle of an edge and the centre.
+    [InlineData(0, 0, 0f)]
+    [InlineData(GhostTrial.Game.Menus.LevelPictures.Width - 1, GhostTrial.Game.Menus.LevelPictures.Height - 1, 0f)]
+    [InlineData(GhostTrial.Game.Menus.LevelPictures.Width / 2, 0, 1f)]
+    [InlineData(0, GhostTrial.Game.Menus.LevelPictures.Height / 2, 1f)]
+    [InlineData(GhostTrial.Game.Menus.LevelPictures.Width / 2, GhostTrial.Game.Menus.LevelPictures.Height / 2, 1f)]
+    public void A_course_picture_has_the_rounded_corners_of_its_frame(int x, int y, float alpha)
+    {
+        using var world = new MenuWorld();
+        Assert.Equal(alpha, GhostTrial.Game.Menus.LevelPictures.Course(1, 0).GetPixel(x, y).A, 2);
+    }
+
     [Fact]
     public void A_fresh_start_unlocks_level_one_only_and_its_picture_alone_carries_a_number()
     {
