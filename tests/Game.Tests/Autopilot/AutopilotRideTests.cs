@@ -6,22 +6,8 @@ namespace GhostTrial.Game.Tests.Autopilot;
 
 /// <summary>The autopilot rides level 1's real gameplay scene, with its shipped opponents, to the finish.</summary>
 [Collection("Engine")]
-public sealed class AutopilotRideTests : IDisposable
+public sealed class AutopilotRideTests() : PersistentFolderTest("gt-ride-")
 {
-    private readonly string persistent = Path.Combine(Path.GetTempPath(), "gt-ride-" + Guid.NewGuid().ToString("N"));
-
-    public AutopilotRideTests() => App.SetPersistentDataPath(persistent);
-
-    public void Dispose()
-    {
-        App.SetPersistentDataPath(null);
-        ClassState.ResetAll();
-        if (Directory.Exists(persistent))
-        {
-            Directory.Delete(persistent, recursive: true);
-        }
-    }
-
     [Theory]
     [InlineData(2)]
     [InlineData(7)]

@@ -7,30 +7,13 @@ namespace GhostTrial.Game.Tests.Autopilot;
 
 /// <summary>The medium autopilot rides the shipped test track, with every kind of level object on it, through the real gameplay scene.</summary>
 [Collection("Engine")]
-public sealed class ObjectTrackRideTests : IDisposable
+public sealed class ObjectTrackRideTests() : PersistentFolderTest("gt-objects-")
 {
-    private readonly string persistent = Path.Combine(Path.GetTempPath(), "gt-objects-" + Guid.NewGuid().ToString("N"));
-
-    public ObjectTrackRideTests() => App.SetPersistentDataPath(persistent);
-
-    public void Dispose()
-    {
-        // The rides point both data folders into this test's folder, which goes now: later tests must
-        // find the real shipped folder again.
-        App.SetPersistentDataPath(null);
-        App.SetShippedDataPath(null);
-        ClassState.ResetAll();
-        if (Directory.Exists(persistent))
-        {
-            Directory.Delete(persistent, recursive: true);
-        }
-    }
-
     [Fact]
     public void The_medium_autopilot_finishes_the_test_track_in_nine_of_ten_seeds_using_every_object()
     {
-        Directory.CreateDirectory(persistent);
-        string shipped = GhostTrial.Game.Tests.Level.TrackWorld.ShippedWithoutOpponents(persistent);
+        Directory.CreateDirectory(Persistent);
+        string shipped = GhostTrial.Game.Tests.Level.TrackWorld.ShippedWithoutOpponents(Persistent);
         int finished = 0;
         var failures = new List<string>();
         for (int seed = 1; seed <= 10; seed++)
@@ -41,7 +24,7 @@ public sealed class ObjectTrackRideTests : IDisposable
                 // Level 2's slot plays the test track, alone: without level 2's opponents.
                 Level = 2,
                 LevelPath = Path.Combine(AppContext.BaseDirectory, "Data", "Levels", "test_track.json"),
-                Folders = new GhostTrial.Game.Race.RaceDataFolders(Path.Combine(persistent, "data"), shipped),
+                Folders = new GhostTrial.Game.Race.RaceDataFolders(Path.Combine(Persistent, "data"), shipped),
                 Skill = AutopilotSkill.Medium,
                 Seed = seed,
                 Trace = _ =>

@@ -14,24 +14,10 @@ namespace GhostTrial.Game.Tests.Autopilot;
 /// lifts, ferries, keys and the opponents running out, each reached for the first time mid-race.
 /// </summary>
 [Collection("Engine")]
-public sealed class WholeRaceAllocationTests : IDisposable
+public sealed class WholeRaceAllocationTests() : PersistentFolderTest("gt-alloc-")
 {
     // The first seconds: scene start, first contacts with the ground, the runtime's own warm-up.
     private const int WarmupFrames = 300;
-
-    private readonly string persistent = Path.Combine(Path.GetTempPath(), "gt-alloc-" + Guid.NewGuid().ToString("N"));
-
-    public WholeRaceAllocationTests() => App.SetPersistentDataPath(persistent);
-
-    public void Dispose()
-    {
-        App.SetPersistentDataPath(null);
-        ClassState.ResetAll();
-        if (Directory.Exists(persistent))
-        {
-            Directory.Delete(persistent, recursive: true);
-        }
-    }
 
     [Theory]
     [InlineData(1, "medium")] // coins, checkpoints, three opponents

@@ -15,23 +15,9 @@ namespace GhostTrial.Game.Tests.Level;
 /// The full ride table (every level, skill and ten seeds) is the `ride` tool's job, not the suite's.
 /// </summary>
 [Collection("Engine")]
-public sealed class DesignedLevelTests : IDisposable
+public sealed class DesignedLevelTests() : PersistentFolderTest("gt-levels-")
 {
     private static readonly string[] WorldThemes = ["meadow", "canyon", "snow", "harbour", "volcano"];
-    private readonly string persistent = Path.Combine(Path.GetTempPath(), "gt-levels-" + Guid.NewGuid().ToString("N"));
-
-    public DesignedLevelTests() => App.SetPersistentDataPath(persistent);
-
-    public void Dispose()
-    {
-        App.SetPersistentDataPath(null);
-        ClassState.ResetAll();
-        if (Directory.Exists(persistent))
-        {
-            Directory.Delete(persistent, recursive: true);
-        }
-    }
-
     [Fact]
     public void The_committed_level_files_are_the_catalogues_output()
     {
