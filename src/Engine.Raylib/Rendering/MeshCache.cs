@@ -15,7 +15,11 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<EMesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EMesh> refused = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EMesh> stale = [];
+    // Room made ahead: meshes that leave the view mid-race are let go without the list growing then.
+    private readonly List<EMesh> stale = new(256);
+
+    // The first unload of the race would otherwise make its call stub then (an empty one frees nothing).
+    public MeshCache() => RL.UnloadMesh(default);
     private int frame;
 
     private struct Entry

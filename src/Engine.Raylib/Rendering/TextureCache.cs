@@ -14,7 +14,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<ETexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<ETexture> failed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ETexture> stale = [];
+    // Room made ahead: textures let go mid-race do not make the list grow then.
+    private readonly List<ETexture> stale = new(64);
+
+    // The first unload of the race would otherwise make its call stub then (an empty one frees nothing).
+    public TextureCache() => RL.UnloadTexture(default);
     private int frame;
 
     private struct Entry
