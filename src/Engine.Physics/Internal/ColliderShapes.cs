@@ -62,6 +62,7 @@ internal static class ColliderShapes
                     }
                     else
                     {
+                        TriggerPass.FixedShapesChanged();
                         if (!turned || moved)
                         {
                             body.Position = p.ToJ();
@@ -152,6 +153,7 @@ internal static class ColliderShapes
         }
         else
         {
+            TriggerPass.FixedShapesChanged();
             var body = world.CreateRigidBody();
             NativePools.Prepare(body, moving: false);
             body.Tag = c;
@@ -200,9 +202,13 @@ internal static class ColliderShapes
             }
         }
 
-        if (c.StaticBody != null && c.StaticBody.IsValid)
+        if (c.StaticBody != null)
         {
-            world.Remove(c.StaticBody);
+            TriggerPass.FixedShapesChanged();
+            if (c.StaticBody.IsValid)
+            {
+                world.Remove(c.StaticBody);
+            }
         }
 
         c.Shapes.Clear();

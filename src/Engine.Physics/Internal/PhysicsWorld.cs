@@ -79,6 +79,7 @@ internal static partial class PhysicsWorld
         ignoredPairs.Clear();
         triggerPairs.Clear();
         contactPairs.Clear();
+        TriggerPass.FixedShapesChanged();
         Layers.Clear();
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
@@ -251,6 +252,11 @@ internal static partial class PhysicsWorld
         if (c.IsTrigger)
         {
             triggers.Add(c);
+        }
+
+        if (c.StaticBody != null)
+        {
+            TriggerPass.FixedShapesChanged();
         }
 
         if (c.Owner != null)
