@@ -67,7 +67,7 @@ public sealed class TriggerSearchTests
                     ghosts[i].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f * MathF.Sin(step * 0.05f + i));
                 }
 
-                Script(step, movers, ball);
+                Script(step, movers, ball, log);
                 host.Step();
             }
 
@@ -82,8 +82,7 @@ public sealed class TriggerSearchTests
     private static void Scene(List<string> log, out List<Transform> ghosts, out List<Collider> movers, out Rigidbody ball)
     {
         // Long ground runs and short pieces, some listening solids among them.
-        var ground = Build.StaticBox("ground", new Vector3(10, -1, 0), new Vector3(60, 1, 4));
-        Logger.On(ground.GameObject, log);
+        Build.StaticBox("ground", new Vector3(10, -1, 0), new Vector3(60, 1, 4));
         Build.StaticBox("ground2", new Vector3(-20, -1.2f, 0), new Vector3(30, 1, 4));
         for (int i = 0; i < 12; i++)
         {
@@ -148,7 +147,7 @@ public sealed class TriggerSearchTests
     }
 
     // Fixed triggers that move, switch to solid and back, and leave and come back during the ride.
-    private static void Script(int step, List<Collider> movers, Rigidbody ball)
+    private static void Script(int step, List<Collider> movers, Rigidbody ball, List<string> log)
     {
         var hopper = movers[1];
         if (step % 20 == 0)
@@ -177,6 +176,18 @@ public sealed class TriggerSearchTests
         }
 
         movers[2].Transform.Position = new Vector3(2 + (step * 0.08f), 0.3f, 0);
+        if (step == 60 || step == 200)
+        {
+            movers[2].Enabled = step == 200;
+        }
+
+        if (step == 140)
+        {
+            // A silent coin and a silent solid piece start listening mid-ride.
+            Logger.On(GameObject.Find("coin3")!, log);
+            Logger.On(GameObject.Find("piece5")!, log);
+        }
+
         if (step == 150)
         {
             ball.Velocity = new Vector3(-3, 1, 0);

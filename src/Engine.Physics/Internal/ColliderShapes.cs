@@ -128,6 +128,7 @@ internal static class ColliderShapes
 
     internal static void AttachShapes(Collider c)
     {
+        MovingShapes.CollidersChanged();
         var t = c.Transform;
         Vector3 scale = t.LossyScale;
         Vector3 position = t.Position;
@@ -192,6 +193,7 @@ internal static class ColliderShapes
 
     internal static void DetachShapes(Collider c)
     {
+        MovingShapes.CollidersChanged();
         var owner = c.Owner;
         foreach (var shape in c.Shapes)
         {

@@ -80,6 +80,7 @@ internal static partial class PhysicsWorld
         triggerPairs.Clear();
         contactPairs.Clear();
         TriggerPass.FixedShapesChanged();
+        MovingShapes.Clear();
         Layers.Clear();
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
@@ -254,6 +255,7 @@ internal static partial class PhysicsWorld
             triggers.Add(c);
         }
 
+        MovingShapes.CollidersChanged();
         if (c.StaticBody != null)
         {
             TriggerPass.FixedShapesChanged();

@@ -20,12 +20,9 @@ internal static class TriggerPass
 
     // All sized for a crowded spot (a coin row beside ghosts, a ferry full of triggers): race frames allocate nothing.
     private static readonly List<IDynamicTreeProxy> treeHits = new(128);
-    private static readonly List<JBoundingBox> listeningSolidBoxes = new(16);
     private static readonly List<int> fixedTriggerHits = new(512);
     private static readonly List<int> fixedSolidHits = new(256);
-    private static MovingShape[] moving = new MovingShape[64];
     private static int[] hitStart = new int[65];
-    private static int movingCount;
 
     // For each fixed trigger entry, the moving shapes in it this step: a list threaded through the hits.
     private static int[] head = new int[256];
@@ -51,7 +48,7 @@ internal static class TriggerPass
         triggerPairs.BeginStep();
         FixedTriggers.EnsureBuilt(colliders);
         FixedSolids.EnsureBuilt(colliders);
-        GatherMovingShapes();
+        MovingShapes.Gather(colliders);
         FindFixedTriggersOfMovingShapes();
         var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < triggers.Count; i++)
@@ -69,6 +66,18 @@ internal static class TriggerPass
                 var shape = shapes[k];
                 var box = shape.WorldBoundingBox;
                 int entry = -1;
+                if (UseTreeQueries)
+                {
+                    // Everything worked out again from the colliders themselves: nothing kept between steps.
+                    if (!trigger.HasTriggerListener && !NearListeningSolidByWalk(box))
+                    {
+                        continue;
+                    }
+
+                    FindByTreeQuery(trigger, triggerBody, shape, box);
+                    continue;
+                }
+
                 if (trigger.Owner == null)
                 {
                     // A trigger without a body pairs only with colliders that have one: where none is near, there
@@ -77,7 +86,7 @@ internal static class TriggerPass
                     if (!searchable || entry < 0 || entry >= FixedTriggers.Count || FixedTriggers[entry].Shape != shape)
                     {
                         entry = -1;
-                        if (!NearAnyMoving(box))
+                        if (!MovingShapes.NearAny(box))
                         {
                             continue;
                         }
@@ -91,12 +100,12 @@ internal static class TriggerPass
                 // A trigger that nobody listens to on its side is met from the other side by every listening
                 // trigger; what only it can find are the listening solid colliders, so where none is near it
                 // looks for nothing.
-                if (!trigger.HasTriggerListener && !NearAny(listeningSolidBoxes, box))
+                if (!trigger.HasTriggerListener && !MovingShapes.NearListeningSolid(box))
                 {
                     continue;
                 }
 
-                if (UseTreeQueries || !searchable || !GatherCandidates(trigger, triggerBody, shape, box, entry, k, nodes))
+                if (!searchable || !GatherCandidates(trigger, triggerBody, shape, box, entry, k, nodes))
                 {
                     FindByTreeQuery(trigger, triggerBody, shape, box);
                     continue;
@@ -111,7 +120,6 @@ internal static class TriggerPass
             }
         }
 
-        ClearMovingShapes();
         triggerPairs.EndStep();
     }
 
@@ -131,7 +139,7 @@ internal static class TriggerPass
             // Only shapes with a body can pair with a fixed trigger: those found in it this step.
             for (int h = head[entry]; h >= 0; h = next[h])
             {
-                ref var m = ref moving[fixedTriggerHits[h] >> 16];
+                ref readonly var m = ref MovingShapes.At(fixedTriggerHits[h] >> 16);
                 placed &= Consider(trigger, triggerBody, m.Shape, m.Collider, nodes);
             }
 
@@ -139,14 +147,14 @@ internal static class TriggerPass
         }
 
         int self = trigger.MovingEntry + k;
-        if (self < 0 || self >= movingCount || moving[self].Shape != shape)
+        if (self < 0 || self >= MovingShapes.Count || MovingShapes.At(self).Shape != shape)
         {
             return false;
         }
 
-        for (int j = 0; j < movingCount; j++)
+        for (int j = 0; j < MovingShapes.Count; j++)
         {
-            ref var m = ref moving[j];
+            ref readonly var m = ref MovingShapes.At(j);
             if (!JBoundingBox.Disjoint(box, m.Box))
             {
                 placed &= Consider(trigger, triggerBody, m.Shape, m.Collider, nodes);
@@ -261,50 +269,23 @@ internal static class TriggerPass
         treeHits.Clear();
     }
 
-    // The shapes of every collider that has a body, and the boxes of every solid collider with a trigger
-    // handler, gathered once per step.
-    private static void GatherMovingShapes()
+    private static bool NearListeningSolidByWalk(in JBoundingBox box)
     {
-        movingCount = 0;
-        listeningSolidBoxes.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        foreach (var c in colliders)
         {
-            var c = colliders[i];
-            if (!c.Registered)
+            if (c.Registered && !c.IsTrigger && c.HasTriggerListener)
             {
-                continue;
-            }
-
-            bool isMoving = c.Owner != null;
-            bool listeningSolid = !c.IsTrigger && c.HasTriggerListener;
-            if (!isMoving && !listeningSolid)
-            {
-                continue;
-            }
-
-            if (isMoving)
-            {
-                c.MovingEntry = movingCount;
-            }
-
-            foreach (var shape in c.Shapes)
-            {
-                if (isMoving)
+                foreach (var shape in c.Shapes)
                 {
-                    if (movingCount == moving.Length)
+                    if (!JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
                     {
-                        Array.Resize(ref moving, movingCount * 2);
+                        return true;
                     }
-
-                    moving[movingCount++] = new MovingShape(shape, c, shape.WorldBoundingBox);
-                }
-
-                if (listeningSolid)
-                {
-                    listeningSolidBoxes.Add(shape.WorldBoundingBox);
                 }
             }
         }
+
+        return false;
     }
 
     // Which fixed triggers each moving shape is in: hits of shape m are fixedTriggerHits[hitStart[m]..hitStart[m + 1]),
@@ -314,9 +295,10 @@ internal static class TriggerPass
     {
         stamp++;
         fixedTriggerHits.Clear();
+        int movingCount = MovingShapes.Count;
         if (hitStart.Length < movingCount + 1)
         {
-            hitStart = new int[moving.Length + 1];
+            hitStart = new int[(movingCount * 2) + 1];
         }
 
         if (head.Length < FixedTriggers.Count)
@@ -335,7 +317,7 @@ internal static class TriggerPass
         for (int m = 0; m < movingCount; m++)
         {
             hitStart[m] = fixedTriggerHits.Count;
-            FixedTriggers.Query(moving[m].Box, fixedTriggerHits);
+            FixedTriggers.Query(MovingShapes.At(m).Box, fixedTriggerHits);
 
             for (int h = hitStart[m]; h < fixedTriggerHits.Count; h++)
             {
@@ -358,41 +340,6 @@ internal static class TriggerPass
             headStamp[entry] = stamp;
         }
     }
-
-    private static void ClearMovingShapes()
-    {
-        Array.Clear(moving, 0, movingCount);
-        movingCount = 0;
-    }
-
-    private static bool NearAnyMoving(in JBoundingBox box)
-    {
-        for (int i = 0; i < movingCount; i++)
-        {
-            if (!JBoundingBox.Disjoint(box, moving[i].Box))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool NearAny(List<JBoundingBox> boxes, in JBoundingBox box)
-    {
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            var other = boxes[i];
-            if (!JBoundingBox.Disjoint(box, other))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private readonly record struct MovingShape(RigidBodyShape Shape, Collider Collider, JBoundingBox Box);
 
     private readonly record struct Candidate(ulong Key, RigidBodyShape Shape, Collider Collider);
 }
