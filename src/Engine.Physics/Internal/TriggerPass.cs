@@ -50,6 +50,7 @@ internal static class TriggerPass
         FixedSolids.EnsureBuilt(colliders);
         MovingShapes.Gather(colliders);
         FindFixedTriggersOfMovingShapes();
+        TreeOrder.TreeMayHaveChanged();
         var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -186,7 +187,7 @@ internal static class TriggerPass
             return true;
         }
 
-        if (!TreeOrder.TryKey(nodes, ((IDynamicTreeProxy)otherShape).NodePtr, out ulong key))
+        if (!TreeOrder.TryKeyRemembered(nodes, ((IDynamicTreeProxy)otherShape).NodePtr, out ulong key))
         {
             return false;
         }
@@ -210,7 +211,7 @@ internal static class TriggerPass
 
         // An overlap that no handler on either side would hear is not worth a pair.
         return (trigger.HasTriggerListener || other.HasTriggerListener)
-            && (ignoredPairs.Count == 0 || !ignoredPairs.Contains(new ColliderPair(trigger, other)));
+            && !PhysicsWorld.Ignored(trigger, other);
     }
 
     private static void SortCandidates()
