@@ -117,8 +117,8 @@ internal static partial class PhysicsWorld
     internal static bool ShapesCollide(RigidBodyShape shapeA, RigidBodyShape shapeB) =>
         ColliderOf(shapeA) is { } a && ColliderOf(shapeB) is { } b && CollidersCollide(a, b);
 
-    // A fixed collider's own body names it; only the shapes of bodies are looked up.
-    private static Collider? ColliderOf(RigidBodyShape shape) =>
+    /// <summary>The collider of a shape in the physics world: a fixed collider's own body names it; only the shapes of bodies are looked up.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape) =>
         shape.RigidBody?.Tag as Collider ?? (byShape.TryGetValue(shape.ShapeId, out var c) ? c : null);
 
     private static bool CollidersCollide(Collider a, Collider b) =>
