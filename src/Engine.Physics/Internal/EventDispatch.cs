@@ -24,14 +24,13 @@ internal static class EventDispatch
         }
     }
 
+    // An object without a handler of the kind hears nothing whether active or not: that is known first.
     private static void TriggerTo(EventKind kind, GameObject target, TriggerHandlers handlers, Collider other)
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        if (handlers.Any(kind, target) && !target.IsDestroyed && target.ActiveInHierarchy)
         {
-            return;
+            handlers.Call(kind, target, other);
         }
-
-        handlers.Call(kind, target, other);
     }
 
     private static void CollisionTo(EventKind kind, GameObject target, Collision collision)

@@ -1,8 +1,8 @@
 namespace GhostTrial.Engine.Physics;
 
 /// <summary>
-/// The trigger handlers among one object's components, in component order, kept per kind of callback so that
-/// a callback visits only them. Rebuilt when any object's component list has changed since; when a handler
+/// The trigger handlers among one object's components, in component order, each with the kinds of callback it
+/// takes, so that a callback visits only them. Rebuilt when any object's component list has changed since; when a handler
 /// changes a component list during the callback, the rest of the walk goes over the live list from the place
 /// after that handler, as a walk over the live list from the start would have.
 /// </summary>
@@ -13,24 +13,23 @@ internal sealed class TriggerHandlers
     private int[] places = new int[4];
     private int[] kinds = new int[4];
     private int count;
+    private int kindsHeld;
     private GameObject? target;
     private int version = -1;
+
+    /// <summary>Whether <paramref name="target"/> has a handler of <paramref name="kind"/> among its components.</summary>
+    public bool Any(EventKind kind, GameObject target)
+    {
+        Refresh(target);
+        return (kindsHeld & BitOf(kind)) != 0;
+    }
 
     /// <summary>Calls the enabled handlers of <paramref name="kind"/> on <paramref name="target"/> (an active object).</summary>
     public void Call(EventKind kind, GameObject target, Collider other)
     {
-        int now = GameObject.ComponentListVersion;
-        if (!ReferenceEquals(this.target, target) || version != now)
-        {
-            Build(target, now);
-        }
-
-        int bit = kind switch
-        {
-            EventKind.Enter => EnterBit,
-            EventKind.Stay => StayBit,
-            _ => ExitBit,
-        };
+        Refresh(target);
+        int now = version;
+        int bit = BitOf(kind);
         for (int k = 0; k < count; k++)
         {
             var c = handlers[k];
@@ -87,12 +86,29 @@ internal sealed class TriggerHandlers
         }
     }
 
+    private static int BitOf(EventKind kind) => kind switch
+    {
+        EventKind.Enter => EnterBit,
+        EventKind.Stay => StayBit,
+        _ => ExitBit,
+    };
+
+    private void Refresh(GameObject target)
+    {
+        int now = GameObject.ComponentListVersion;
+        if (!ReferenceEquals(this.target, target) || version != now)
+        {
+            Build(target, now);
+        }
+    }
+
     private void Build(GameObject target, int now)
     {
         this.target = target;
         version = now;
         Array.Clear(handlers, 0, count);
         count = 0;
+        kindsHeld = 0;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -113,6 +129,7 @@ internal sealed class TriggerHandlers
             handlers[count] = c;
             places[count] = i;
             kinds[count++] = mask;
+            kindsHeld |= mask;
         }
     }
 }
