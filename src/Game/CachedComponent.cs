@@ -1,10 +1,10 @@
 using GhostTrial.Engine;
 
-namespace GhostTrial.Game.Bike;
+namespace GhostTrial.Game;
 
 /// <summary>
-/// A component of an object looked up once and kept while it lives on the same object: per-step code asks
-/// for the rear wheel's body or collider without searching the object's components every time.
+/// A component of an object looked up once and kept while it lives on the same object: per-step and per-frame code asks
+/// for a part's body, collider or label without searching the object's components every time.
 /// </summary>
 internal struct CachedComponent<T>
     where T : Component
