@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
@@ -7,64 +6,13 @@ using GhostTrial.Engine.Rendering;
 namespace GhostTrial.Game.Bike;
 
 /// <summary>
-/// The respawn's routines: control handed back 0.1 s after the rebuild and the rider shown 0.4 s later, and
-/// the rider's blink. They are reusable runs made before the race, so a checkpoint restart allocates nothing.
+/// What the respawn's routines do (<see cref="RespawnRoutines"/>): control handed back 0.1 s after the rebuild,
+/// the rider shown 0.4 s later, the rider's blink; with the part lists kept so that a restart allocates nothing.
 /// </summary>
 internal sealed partial class BikeRespawn
 {
-    // One of each is made with the bike; a restart while the last one still runs gets another.
-    private readonly List<ControlRun> controlRuns = new(4);
-    private readonly List<BlinkRun> blinkRuns = new(4);
     private readonly GameObject?[] movedParts = new GameObject?[4];
     private readonly Rigidbody?[] partBodies = new Rigidbody?[5];
-
-    /// <summary>Makes the respawn's routines ahead, while the scene is built.</summary>
-    public void PrepareRuns()
-    {
-        if (controlRuns.Count == 0)
-        {
-            controlRuns.Add(new ControlRun(this));
-            blinkRuns.Add(new BlinkRun(this));
-        }
-    }
-
-    private ControlRun RentControl()
-    {
-        var run = Idle(controlRuns);
-        if (run == null)
-        {
-            controlRuns.Add(run = new ControlRun(this));
-        }
-
-        run.Begin();
-        return run;
-    }
-
-    private BlinkRun RentBlink()
-    {
-        var run = Idle(blinkRuns);
-        if (run == null)
-        {
-            blinkRuns.Add(run = new BlinkRun(this));
-        }
-
-        run.Begin();
-        return run;
-    }
-
-    private static T? Idle<T>(List<T> runs)
-        where T : Run
-    {
-        foreach (var run in runs)
-        {
-            if (!run.Busy)
-            {
-                return run;
-            }
-        }
-
-        return null;
-    }
 
     // The parts the crash set loose: front wheel, rear wheel, front fork, rear fork.
     private GameObject?[] MovedParts()
@@ -88,7 +36,7 @@ internal sealed partial class BikeRespawn
     }
 
     // 0.1 s after the rebuild: the parts back under the bike and moving, the bike controllable again.
-    private void HandBack()
+    internal void HandBack()
     {
         var body = bike.body;
         foreach (var part in MovedParts())
@@ -142,7 +90,7 @@ internal sealed partial class BikeRespawn
     }
 
     // 0.4 s after control is back: the bike and the rider show again.
-    private void ShowRider()
+    internal void ShowRider()
     {
         foreach (var g in bike.GhostableTargets)
         {
@@ -174,7 +122,7 @@ internal sealed partial class BikeRespawn
         ragdollRest?.Restore();
     }
 
-    private void SetRiderLayer(int layer)
+    internal void SetRiderLayer(int layer)
     {
         foreach (var mesh in bike.characterMeshes)
         {
@@ -182,80 +130,6 @@ internal sealed partial class BikeRespawn
             {
                 mesh.Layer = layer;
             }
-        }
-    }
-
-    // A reusable routine: busy from its start until it ends.
-    private abstract class Run : IEnumerator
-    {
-        protected int Step { get; set; }
-
-        public bool Busy { get; private set; }
-
-        public object? Current { get; protected set; }
-
-        public void Begin()
-        {
-            Busy = true;
-            Step = 0;
-            Current = null;
-        }
-
-        public abstract bool MoveNext();
-
-        public void Reset() => Step = 0;
-
-        protected bool End()
-        {
-            Busy = false;
-            Current = null;
-            return false;
-        }
-    }
-
-    // Wait 0.1 s; hand back control; wait 0.4 s; show the rider.
-    private sealed class ControlRun(BikeRespawn respawn) : Run
-    {
-        public override bool MoveNext()
-        {
-            switch (Step)
-            {
-                case 0:
-                    Step = 1;
-                    Current = RespawnStep;
-                    return true;
-                case 1:
-                    respawn.HandBack();
-                    Step = 2;
-                    Current = ShowDelay;
-                    return true;
-                default:
-                    respawn.ShowRider();
-                    return End();
-            }
-        }
-    }
-
-    // The rider blinks for about a second, ending on "Motorcycle": ten layer changes 0.1 s apart after a first 0.1 s.
-    private sealed class BlinkRun(BikeRespawn respawn) : Run
-    {
-        public override bool MoveNext()
-        {
-            if (Step == 0)
-            {
-                Step = 1;
-                Current = RespawnStep;
-                return true;
-            }
-
-            respawn.SetRiderLayer(Step % 2 == 1 ? GameLayers.IgnoreInReplay : GameLayers.Motorcycle);
-            if (Step < 10)
-            {
-                Step++;
-                return true;
-            }
-
-            return End();
         }
     }
 }

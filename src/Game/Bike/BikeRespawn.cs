@@ -11,20 +11,23 @@ namespace GhostTrial.Game.Bike;
 /// <summary>The respawn: the parts' poses noted at creation, rebuilding the crashed bike at the respawn point, handing control back and blinking the rider.</summary>
 internal sealed partial class BikeRespawn
 {
-    private static readonly WaitForSeconds RespawnStep = new(0.1f);
-    private static readonly WaitForSeconds ShowDelay = new(0.4f);
 
     private readonly BikeController bike;
     private Transform? runtimeParent;
     private RigidbodyConstraints[] ridingConstraints = [];
     private RagdollRest? ragdollRest;
 
-    public BikeRespawn(BikeController bike) => this.bike = bike;
+    private readonly RespawnRoutines routines;
+
+    public BikeRespawn(BikeController bike)
+    {
+        this.bike = bike;
+        routines = new RespawnRoutines(this);
+    }
 
     /// <summary>At creation: the default respawn point, the riding constraints and the flying parts' local poses.</summary>
     public void NoteStartPoses()
     {
-        PrepareRuns();
         runtimeParent = new GameObject("RuntimeGOParent").Transform;
         if (bike.body.Alive())
         {
@@ -98,8 +101,7 @@ internal sealed partial class BikeRespawn
             body.Transform.Rotation = Quaternion.Identity;
         }
 
-        bike.StartReusedRoutine(RentControl());
-        bike.StartReusedRoutine(RentBlink());
+        routines.Start(bike);
     }
 
     /// <summary>Where a respawn puts the chassis, from the respawn point's tag.</summary>
