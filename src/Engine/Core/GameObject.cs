@@ -208,6 +208,8 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    private protected override void TouchHierarchy() => Hierarchy.Touch(Transform);
+
     /// <summary>Bumps whenever a component is added to or removed from any object (the physics caches who listens to its callbacks).</summary>
     internal static int ComponentListVersion { get; private set; }
 
@@ -215,6 +217,7 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(c);
         ComponentListVersion++;
+        Hierarchy.Touch(Transform);
     }
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
@@ -265,6 +268,7 @@ public sealed class GameObject : EngineObject
         c.AttachTo(this);
         components.Add(c);
         ComponentListVersion++;
+        Hierarchy.Touch(Transform);
         World.RegisterComponent(c);
     }
 
