@@ -22,7 +22,15 @@ public sealed class BoneCurve
         Rotations = rotations;
         PositionTimes = positionTimes;
         Positions = positions;
+        slerps = new KeySlerp[Math.Max(0, rotations.Length - 1)];
+        for (int i = 0; i < slerps.Length; i++)
+        {
+            slerps[i] = new KeySlerp(rotations[i], rotations[i + 1]);
+        }
     }
+
+    // The interpolation from each rotation key to the next.
+    private readonly KeySlerp[] slerps;
 
     /// <summary>Name of the bone object the curve moves.</summary>
     public string Bone { get; }
@@ -54,7 +62,7 @@ public sealed class BoneCurve
         }
 
         int i = Segment(RotationTimes, time, out float t);
-        return t <= 0f ? Rotations[i] : Quaternion.Slerp(Rotations[i], Rotations[i + 1], t);
+        return t <= 0f ? Rotations[i] : slerps[i].At(t);
     }
 
     /// <summary>The position offset at a time (zero without position keys).</summary>
