@@ -5,7 +5,7 @@ namespace GhostTrial.Engine.Animation;
 /// <summary>
 /// The keys of one bone in a clip: rotations turned from the bone's rest rotation and positions moved
 /// from its rest position, each at a time in seconds. Keys are sorted by time; between two keys the
-/// value is interpolated, outside them the nearest key holds.
+/// value is interpolated, outside them the nearest key holds. The keys are fixed once the curve is made.
 /// </summary>
 public sealed class BoneCurve
 {

@@ -11,7 +11,7 @@ namespace GhostTrial.Engine.UI;
 internal sealed class CanvasElements
 {
     private Element[] items = new Element[16];
-    private Graphic?[] catching = new Graphic?[16];
+    private int[] catching = new int[16];
     private int count;
     private int builtAt = -1;
     private Transform? builtFor;
@@ -50,18 +50,18 @@ internal sealed class CanvasElements
             }
 
             var g = e.Graphic;
-            if (g != null && g.Enabled && g.RaycastTarget && g.DrawColor.A > 0f) catching[found++] = g;
+            // The drawn alpha (DrawColor.A) without the other channels.
+            if (g != null && g.Enabled && g.RaycastTarget && g.Color.A * g.Tint.A > 0f) catching[found++] = i;
             i++;
         }
 
-        Graphic? hit = null;
-        for (int i = found - 1; i >= 0 && hit == null; i--)
+        for (int k = found - 1; k >= 0; k--)
         {
-            if (catching[i]!.RectTransform.ContainsScreenPoint(screen)) hit = catching[i];
+            var g = items[catching[k]].Graphic!;
+            if (g.RectTransform.ContainsScreenPoint(screen)) return g;
         }
 
-        Array.Clear(catching, 0, found);
-        return hit;
+        return null;
     }
 
     /// <summary>Sets every button of a shown object hovered when it is <paramref name="over"/>, not otherwise, and tints it.</summary>
