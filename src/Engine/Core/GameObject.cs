@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Engine;
 
 /// <summary>A scene object: a name, tag, layer, activity, a transform and components.</summary>
@@ -116,8 +118,23 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in components)
+        if (ComponentType<T>.IsSealed)
         {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed)
+                {
+                    return Unsafe.As<T>(c);
+                }
+            }
+
+            return null;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is T t && !c.IsDestroyed)
             {
                 return t;
