@@ -135,6 +135,29 @@ public sealed class LayoutCacheTests
         Assert.Equal(button.HighlightedColor, button.Target!.Tint);
     }
 
+    [Fact]
+    public void A_button_without_a_target_tints_the_graphic_its_object_has_now()
+    {
+        ClassState.ResetAll();
+        Screen.SetSize(1024, 768);
+        var host = new HeadlessHost();
+        var root = new GameObject("Canvas");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        var button = NewButton(root.Transform, Vector2.Zero);
+        button.Interactable = false;
+        var first = button.GetComponent<Image>()!;
+        host.Step();
+        Assert.Same(first, button.Target);
+        Assert.Equal(button.DisabledColor, first.Tint);
+
+        EngineObject.DestroyImmediate(first);
+        var second = button.GameObject.AddComponent<Image>();
+        host.Step();
+        Assert.Same(second, button.Target);
+        Assert.Equal(button.DisabledColor, second.Tint);
+    }
+
     private static Button NewButton(Transform canvas, Vector2 at)
     {
         var go = new GameObject("Button");
