@@ -18,6 +18,10 @@ public sealed class GhostMovementMap
     private GhostMovementMap? rotationSource;
     private int rotationFrames;
     private ulong[]? rotationDone;
+    // Expanded from a stored track and read as worked out (no samples kept): the last one read, by index.
+    private GhostExpansion? expansion;
+    private GhostTransform expanded;
+    private int expandedIndex = -1;
 
     /// <summary>Creates an empty map with room for <paramref name="capacity"/> samples.</summary>
     public GhostMovementMap(int capacity = 4)
@@ -68,6 +72,28 @@ public sealed class GhostMovementMap
         set => Set(key, value);
     }
 
+    /// <summary>
+    /// The expansion of <paramref name="stored"/> into <paramref name="frames"/> sub-samples per interval, read as
+    /// worked out, or null when its keys would not all come strictly after each other (that expansion is made eagerly).
+    /// </summary>
+    internal static GhostMovementMap? Expanded(GhostMovementMap stored, int frames)
+    {
+        stored.ResolveAllRotations();
+        var keys = GhostExpansion.Keys(stored.Keys, frames);
+        if (keys == null)
+        {
+            return null;
+        }
+        var map = new GhostMovementMap(0)
+        {
+            keys = keys,
+            values = [],
+            count = keys.Length,
+            expansion = new GhostExpansion(stored.values, frames),
+        };
+        return map;
+    }
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a sample with the same key.</summary>
     public void Set(float key, in GhostTransform value)
     {
@@ -102,8 +128,7 @@ public sealed class GhostMovementMap
         int index = FloorIndex(key);
         if (index >= 0 && keys[index].CompareTo(key) == 0)
         {
-            ResolveRotation(index);
-            value = values[index];
+            value = ValueAt(index);
             return true;
         }
         value = default;
@@ -168,6 +193,15 @@ public sealed class GhostMovementMap
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
+        if (expansion != null)
+        {
+            if (index != expandedIndex)
+            {
+                expansion.Fill(index, out expanded);
+                expandedIndex = index;
+            }
+            return ref expanded;
+        }
         ResolveRotation(index);
         return ref values[index];
     }
@@ -180,7 +214,7 @@ public sealed class GhostMovementMap
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
-        return values[index].position;
+        return expansion != null ? expansion.PositionAt(index) : values[index].position;
     }
 
     /// <summary>The key at a position in key order.</summary>
@@ -202,7 +236,7 @@ public sealed class GhostMovementMap
     /// </summary>
     internal bool TryAppendDeferred(float key, Vector3 position, Vector3 scale, bool isEnabled, GhostMovementMap source, int frames)
     {
-        if (unsorted || count == 0 || key.CompareTo(keys[count - 1]) <= 0 || (rotationSource != null && (rotationSource != source || rotationFrames != frames)))
+        if (expansion != null || unsorted || count == 0 || key.CompareTo(keys[count - 1]) <= 0 || (rotationSource != null && (rotationSource != source || rotationFrames != frames)))
         {
             return false;
         }
@@ -237,6 +271,18 @@ public sealed class GhostMovementMap
     /// <summary>Works out every orientation still left open (before anything reads or changes the samples in bulk).</summary>
     internal void ResolveAllRotations()
     {
+        if (expansion != null)
+        {
+            // Read in bulk or changed: the samples are kept from here on.
+            var all = new GhostTransform[Math.Max(keys.Length, 1)];
+            for (int i = 0; i < count; i++)
+            {
+                expansion.Fill(i, out all[i]);
+            }
+            values = all;
+            expansion = null;
+            expandedIndex = -1;
+        }
         if (rotationSource == null)
         {
             return;
