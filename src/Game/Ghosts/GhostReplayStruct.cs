@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Opponents;
@@ -37,6 +38,13 @@ public sealed class GhostReplayStruct
     private int posedIndex = -1;
     private int posedVersion;
     private GameObject? posedObject;
+
+    // The parent's world-to-local pose as of its transform version: the placeholders' parent stays put while
+    // they play, so it is inverted once rather than for every sample set.
+    private Transform? poseParent;
+    private int poseParentVersion;
+    private Matrix4x4 parentToLocal;
+    private Quaternion parentInverseRotation;
 
     /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
     public GhostReplayStruct(GhostRecordStruct _recording)
@@ -150,12 +158,36 @@ public sealed class GhostReplayStruct
         var transform = ghostObject.Transform;
         if (index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion)
         {
-            transform.Position = sample.position;
+            var parent = transform.Parent;
+            if (parent == null)
+            {
+                transform.Position = sample.position;
+            }
+            else
+            {
+                // What the world-space setters work out, with the parent's inverse taken from the cache.
+                if (!ReferenceEquals(parent, poseParent) || parent.Version != poseParentVersion)
+                {
+                    parentToLocal = parent.WorldToLocalMatrix;
+                    parentInverseRotation = Quaternion.Inverse(parent.Rotation);
+                    poseParent = parent;
+                    poseParentVersion = parent.Version;
+                }
+                transform.LocalPosition = Vector3.Transform(sample.position, parentToLocal);
+            }
             if (ghostNumber == 0)
             {
                 DecodeDataCarrier(in sample);
             }
-            transform.Rotation = Euler.ToQuaternion(sample.rotation);
+            var rotation = Euler.ToQuaternion(sample.rotation);
+            if (parent == null)
+            {
+                transform.Rotation = rotation;
+            }
+            else
+            {
+                transform.LocalRotation = Quaternion.Normalize(parentInverseRotation * rotation);
+            }
             transform.LocalScale = sample.scale;
             posedIndex = index;
             posedObject = ghostObject;

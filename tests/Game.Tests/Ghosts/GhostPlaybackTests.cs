@@ -67,6 +67,50 @@ public sealed class GhostPlaybackTests
         Assert.Equal(new Vector3(1.04f, 0, 0), body.Position, new Vector3Comparer(1e-4f));
     }
 
+    [Fact]
+    public void A_placeholder_gets_exactly_the_local_pose_the_world_setters_give_whatever_moves_above_it()
+    {
+        using var world = new GhostWorld();
+        Load(world, "line", samples: 8);
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+        placeholder.started = 0f;
+        var body = placeholder.ghostObject!.Transform;
+        var grand = new GameObject("grand").Transform;
+        var parent = new GameObject("parent").Transform;
+        var other = new GameObject("other").Transform;
+        other.Position = new Vector3(4, -2, 1);
+        other.Rotation = Euler.ToQuaternion(new Vector3(10, 20, 30));
+        parent.SetParent(grand, false);
+        body.SetParent(parent, true);
+        var reference = new GameObject("reference").Transform;
+
+        Action[] changes =
+        [
+            () => { },
+            () => parent.LocalPosition = new Vector3(1, 2, 3),
+            () => { },
+            // Twice before anything reads the chain: the second change does not reach the (already dirty) children.
+            () => { grand.Rotation = Euler.ToQuaternion(new Vector3(0, 0, 35)); grand.Position = new Vector3(-3, 1, 0); },
+            () => grand.LocalScale = new Vector3(2, 2, 2),
+            () => body.SetParent(other, true),
+            () => other.LocalPosition += new Vector3(0.5f, 0, 0),
+            () => body.SetParent(null, true),
+        ];
+        float time = 0.01f;
+        foreach (var change in changes)
+        {
+            change();
+            Assert.True(placeholder.MoveToNext(1, time));
+            var sample = placeholder.ghostMovements.ValueAt(Math.Max(0, placeholder.ghostMovements.FloorIndex(time)));
+            reference.SetParent(body.Parent, false);
+            reference.Position = sample.position;
+            reference.Rotation = Euler.ToQuaternion(sample.rotation);
+            Assert.Equal(reference.LocalPosition, body.LocalPosition);
+            Assert.Equal(reference.LocalRotation, body.LocalRotation);
+            time += 0.17f;
+        }
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
