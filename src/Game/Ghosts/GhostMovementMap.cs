@@ -138,7 +138,6 @@ public sealed class GhostMovementMap
     /// <summary>Whether a sample is stored under the exact key.</summary>
     public bool ContainsKey(float key) => TryGetValue(key, out _);
 
-    /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
     /// <summary>
     /// As <see cref="FloorIndex(float)"/>, looked for first in the few indices from <paramref name="hint"/> on
     /// (playback asks for the same sample or one a few further on, frame after frame) before searching.
@@ -160,6 +159,34 @@ public sealed class GhostMovementMap
         return FloorIndex(time);
     }
 
+    /// <summary>
+    /// The sample playback shows at <paramref name="time"/> (the floor index, held at 0 before the first key), or −1
+    /// once <paramref name="time"/> is past the last key; as <see cref="FloorIndex(float, int)"/> with the end looked
+    /// at only when the hint does not already show that a later key is still to come. The map must not be empty.
+    /// </summary>
+    internal int PlaybackIndex(float time, int hint)
+    {
+        Normalize();
+        if ((uint)hint < (uint)count && keys[hint].CompareTo(time) <= 0)
+        {
+            int last = Math.Min(count - 1, hint + 8);
+            for (int h = hint; h <= last; h++)
+            {
+                if (h + 1 == count)
+                {
+                    return time > keys[h] ? -1 : h;
+                }
+                if (keys[h + 1].CompareTo(time) > 0)
+                {
+                    // A key after the time: it is not past the last one.
+                    return h;
+                }
+            }
+        }
+        return time > keys[count - 1] ? -1 : Math.Max(0, FloorIndex(time));
+    }
+
+    /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
     public int FloorIndex(float time)
     {
         Normalize();

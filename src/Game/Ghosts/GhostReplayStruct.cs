@@ -124,12 +124,12 @@ public sealed class GhostReplayStruct
             // Nothing was stored for this object: it has nothing to show and no end of its own.
             return true;
         }
-        float elapsed = _time - started;
-        if (elapsed > ghostMovements.KeyAt(count - 1))
+        int index = ghostMovements.PlaybackIndex(_time - started, posedIndex);
+        if (index < 0)
         {
             return false;
         }
-        Pose(ghostNumber, Math.Max(0, ghostMovements.FloorIndex(elapsed, posedIndex)));
+        Pose(ghostNumber, index);
         return true;
     }
 
