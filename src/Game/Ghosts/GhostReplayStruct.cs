@@ -48,13 +48,24 @@ public sealed class GhostReplayStruct
 
     /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
     public GhostReplayStruct(GhostRecordStruct _recording)
+        : this(_recording, false)
+    {
+    }
+
+    /// <summary>
+    /// From a loaded track; with <paramref name="takeTracked"/> the track's own placeholder (built from the same
+    /// appearance and not touched since) becomes this one's instead of a new one being built.
+    /// </summary>
+    internal GhostReplayStruct(GhostRecordStruct _recording, bool takeTracked)
     {
         name = _recording.name;
         ghostMovements = _recording.ghostMovements;
         var tracked = _recording.trackedObject;
         if (tracked != null && !_recording.IsBoneTrack)
         {
-            ghostObject = Ghostable.InstantiateSavedMesh(tracked.id, tracked.materialsPath, tracked.isSkinned);
+            ghostObject = takeTracked && tracked.Alive()
+                ? tracked.GameObject
+                : Ghostable.InstantiateSavedMesh(tracked.id, tracked.materialsPath, tracked.isSkinned);
             mySkinned = ghostObject.GetComponent<SkinnedMeshRenderer>();
             myMesh = mySkinned == null ? ghostObject.GetComponent<MeshRenderer>() : null;
         }
