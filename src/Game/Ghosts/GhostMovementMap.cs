@@ -7,6 +7,7 @@ namespace GhostTrial.Game.Ghosts;
 /// Keys normally arrive in ascending order and are appended; setting the last key again replaces
 /// its sample. A key arriving out of order (only damaged files do that) is appended too and the map
 /// is re-sorted once, before the next read, keeping the latest sample of a repeated key.
+/// A map expanded from a stored track keeps only its keys and works each sample out when it is read.
 /// </summary>
 public sealed class GhostMovementMap
 {
@@ -212,7 +213,10 @@ public sealed class GhostMovementMap
         return hi;
     }
 
-    /// <summary>The sample at a position in key order.</summary>
+    /// <summary>
+    /// The sample at a position in key order. For a track whose sub-samples are worked out when read, the reference
+    /// is to the one last worked out: it holds until the next sample of this map is read.
+    /// </summary>
     public ref readonly GhostTransform ValueAt(int index)
     {
         Normalize();
