@@ -111,6 +111,46 @@ public sealed class GhostPlaybackTests
         }
     }
 
+    [Fact]
+    public void The_sample_shown_is_the_tracks_own_at_any_clock_and_after_the_track_is_changed()
+    {
+        using var world = new GhostWorld();
+        Load(world, "line", samples: 6);
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+        placeholder.started = 0f;
+        var body = placeholder.ghostObject!.Transform;
+        var track = placeholder.ghostMovements;
+        float last = track.KeyAt(track.Count - 1);
+
+        void ShownAt(float time)
+        {
+            int index = time > last ? -1 : Math.Max(0, track.FloorIndex(time));
+            Assert.Equal(index >= 0, placeholder.MoveToNext(1, time));
+            if (index >= 0)
+            {
+                Assert.Equal(track.ValueAt(index).position, body.Position);
+            }
+        }
+
+        var times = new List<float>();
+        for (float t = -0.05f; t < last + 0.05f; t += 0.0031f)
+        {
+            times.Add(t);
+        }
+        times.AddRange([0.5f, 0.1f, last, 0.2f, track.KeyAt(7), track.KeyAt(8), track.KeyAt(7), float.NaN, 0.3f]);
+        times.ForEach(ShownAt);
+
+        // A key put between the one shown and the next (out of order, as only a damaged track has) is shown from its time on.
+        ShownAt(0.3f);
+        int shown = track.FloorIndex(0.3f);
+        float between = (track.KeyAt(shown) + track.KeyAt(shown + 1)) / 2f;
+        track.Set(last + 1f, new GhostTransform(new Vector3(50, 0, 0), Vector3.One, Vector3.Zero, true));
+        track.Set(between, new GhostTransform(new Vector3(-7, 0, 0), Vector3.One, Vector3.Zero, true));
+        last = track.KeyAt(track.Count - 1);
+        ShownAt(between + 1e-5f);
+        Assert.Equal(-7f, body.Position.X);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
