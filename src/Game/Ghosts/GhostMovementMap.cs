@@ -23,7 +23,6 @@ public sealed class GhostMovementMap
     private GhostExpansion? expansion;
     private GhostTransform expanded;
     private int expandedIndex = -1;
-    private int changes;
 
     /// <summary>Creates an empty map with room for <paramref name="capacity"/> samples.</summary>
     public GhostMovementMap(int capacity = 4)
@@ -96,13 +95,9 @@ public sealed class GhostMovementMap
         return map;
     }
 
-    /// <summary>Counts the changes of keys or samples, so that what was found in the map can be known to still hold.</summary>
-    internal int Changes => changes;
-
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a sample with the same key.</summary>
     public void Set(float key, in GhostTransform value)
     {
-        changes++;
         ResolveAllRotations();
         if (count > 0 && !unsorted)
         {
@@ -301,7 +296,6 @@ public sealed class GhostMovementMap
         keys[count] = key;
         values[count] = new GhostTransform(position, scale, default, isEnabled);
         count++;
-        changes++;
         return true;
     }
 

@@ -46,14 +46,6 @@ public sealed class GhostReplayStruct
     private Matrix4x4 parentToLocal;
     private Quaternion parentInverseRotation;
 
-    // The keys either side of the sample last found, as of the track's change count: while the clock stays
-    // between them that sample is shown again, found without reading the track's keys.
-    private GhostMovementMap? keyedTrack;
-    private int keyedChanges;
-    private int keyedIndex = -1;
-    private float keyedFrom;
-    private float keyedTo;
-
     /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
     public GhostReplayStruct(GhostRecordStruct _recording)
         : this(_recording, false)
@@ -143,27 +135,10 @@ public sealed class GhostReplayStruct
             // Nothing was stored for this object: it has nothing to show and no end of its own.
             return true;
         }
-        float elapsed = _time - started;
-        int index;
-        if (keyedIndex >= 0 && ReferenceEquals(keyedTrack, ghostMovements) && keyedChanges == ghostMovements.Changes
-            && keyedFrom.CompareTo(elapsed) <= 0 && keyedTo.CompareTo(elapsed) > 0)
+        int index = ghostMovements.PlaybackIndex(_time - started, posedIndex);
+        if (index < 0)
         {
-            // At or after the sample's key and before the next one: the same sample, and not the track's end.
-            index = keyedIndex;
-        }
-        else
-        {
-            index = ghostMovements.PlaybackIndex(elapsed, posedIndex);
-            if (index < 0)
-            {
-                return false;
-            }
-            keyedTrack = ghostMovements;
-            keyedChanges = ghostMovements.Changes;
-            keyedIndex = index;
-            keyedFrom = ghostMovements.KeyAt(index);
-            // After the last key there is no next one: that sample is always looked up again.
-            keyedTo = index + 1 < count ? ghostMovements.KeyAt(index + 1) : keyedFrom;
+            return false;
         }
         Pose(ghostNumber, index);
         return true;
@@ -186,19 +161,13 @@ public sealed class GhostReplayStruct
 
     private void Pose(int ghostNumber, int index)
     {
+        ref readonly var sample = ref ghostMovements.ValueAt(index);
         if (!ghostObject.Alive())
         {
             return;
         }
         var transform = ghostObject.Transform;
-        bool moved = index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion;
-        if (!moved && ghostNumber != 0 && myMesh == null && mySkinned == null)
-        {
-            // Posed already, nothing decoded and no renderer to show or hide (a bone between its samples).
-            return;
-        }
-        ref readonly var sample = ref ghostMovements.ValueAt(index);
-        if (moved)
+        if (index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion)
         {
             var parent = transform.Parent;
             if (parent == null)
