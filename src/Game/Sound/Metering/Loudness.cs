@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Metering;
 
 /// <summary>
@@ -43,6 +45,7 @@ public static class Loudness
         meanSquare <= 1e-12 ? Silence : -0.691 + 10 * Math.Log10(meanSquare);
 
     // Squared K-weighted samples.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double[] Weighted(ReadOnlySpan<float> pcm, int rate)
     {
         var shelf = Shelf(rate);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
@@ -16,6 +17,7 @@ public static class TruePeak
     private static readonly double[][] phases = BuildPhases();
 
     /// <summary>Largest absolute value of the 4× interpolated signal (linear, 1 = full scale).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Linear(ReadOnlySpan<float> pcm)
     {
         // Four output points at a time where every tap lies inside the signal. Each lane sums its taps in the
@@ -65,6 +67,7 @@ public static class TruePeak
 
     // The plain form for output points from..to (exclusive): the edges, where taps fall outside the signal,
     // and signals the vector form does not take.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Reference(ReadOnlySpan<float> pcm, int from, int to)
     {
         double peak = 0;

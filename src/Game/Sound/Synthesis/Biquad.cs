@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Synthesis;
 
 /// <summary>A second-order filter (low-pass, high-pass or band-pass) for shaping noise and tones.</summary>
@@ -16,6 +18,7 @@ internal struct Biquad
     public static Biquad BandPass(float hz, float q) => Make(hz, q, 2);
 
     /// <summary>Filters one sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         float y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;

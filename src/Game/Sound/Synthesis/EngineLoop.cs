@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Synthesis;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal static class EngineLoop
     private const int Firings = 25; // per loop
 
     /// <summary>Renders the loop (not yet levelled).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render()
     {
         var b = Pcm.Buffer(Seconds);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Synthesis;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal readonly record struct Envelope(float Attack, float Decay, float Releas
     public static Envelope Held(float attack, float release) => new(attack, 0f, release);
 
     /// <summary>Gain at <paramref name="t"/> seconds into a note of <paramref name="duration"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float At(float t, float duration)
     {
         if (t < 0 || t >= duration)

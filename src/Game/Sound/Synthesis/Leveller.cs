@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GhostTrial.Game.Sound.Metering;
 
 namespace GhostTrial.Game.Sound.Synthesis;
@@ -33,6 +34,7 @@ internal static class Leveller
         return now <= Loudness.Silence ? 1 : Math.Pow(10, (level.Lufs - now) / 20);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scale(float[] pcm, double gain)
     {
         for (int i = 0; i < pcm.Length; i++)

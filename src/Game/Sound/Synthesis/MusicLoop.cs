@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Synthesis;
 
 /// <summary>
@@ -36,6 +38,7 @@ internal static class MusicLoop
     public const float Length = Bars * 4 * Beat;
 
     /// <summary>Renders the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render()
     {
         var dry = Pcm.Buffer(Length);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Synthesis;
 
 /// <summary>Wave shapes of the synthesizer's oscillators.</summary>
@@ -16,6 +18,7 @@ internal static class Pcm
     public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SoundSynth.SampleRate)];
 
     /// <summary>Adds a tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> (exponentially), band-limited for its highest pitch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tone(float[] buf, float start, float duration, float fromHz, float toHz, float amp, Wave wave, Envelope env)
     {
         int first = (int)(start * SoundSynth.SampleRate);
@@ -35,6 +38,7 @@ internal static class Pcm
     }
 
     /// <summary>Adds filtered noise; the filter's centre moves from <paramref name="fromHz"/> to <paramref name="toHz"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Noise(float[] buf, float start, float duration, float amp, Envelope env, int filterKind, float fromHz, float toHz, float q, uint seed)
     {
         var noise = new Noise(seed);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Game.Sound.Synthesis;
 
 /// <summary>
@@ -16,14 +18,31 @@ internal sealed class WaveTable
 
     private WaveTable(Wave wave, int harmonics)
     {
-        for (int i = 0; i < Size; i++)
+        // A low tone's table sums hundreds of harmonics at each point; the points do not depend on each other,
+        // so a rich table is filled in slices side by side (each point's sum keeps its order: the same table).
+        if (harmonics < 32)
+        {
+            Fill(wave, harmonics, 0, Size);
+        }
+        else
+        {
+            Parallel.For(0, Slices, slice => Fill(wave, harmonics, slice * (Size / Slices), (slice + 1) * (Size / Slices)));
+        }
+        cycle[Size] = cycle[0];
+    }
+
+    private const int Slices = 16;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Fill(Wave wave, int harmonics, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
             double x = 2 * Math.PI * i / Size, s = 0;
             for (int k = 1; k <= harmonics; k++)
                 s += Harmonic(wave, k, x);
             cycle[i] = (float)s;
         }
-        cycle[Size] = cycle[0];
     }
 
     /// <summary>The table for <paramref name="wave"/> whose harmonics all stay under the limit up to <paramref name="maxHz"/>.</summary>
@@ -42,6 +61,7 @@ internal sealed class WaveTable
     }
 
     /// <summary>The wave's value at <paramref name="phase"/> cycles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float At(double phase)
     {
         double p = (phase - Math.Floor(phase)) * Size;
@@ -52,6 +72,7 @@ internal sealed class WaveTable
 
     // The k-th harmonic of each wave at angle x, scaled as the synthesizer's waves always were:
     // square ±0.7, sawtooth rising from −0.8 to 0.8, triangle from −1 at the cycle's start to 1 halfway.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Harmonic(Wave wave, int k, double x) => wave switch
     {
         Wave.Sine => k == 1 ? Math.Sin(x) : 0,
