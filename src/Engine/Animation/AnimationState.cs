@@ -14,6 +14,7 @@ public sealed class AnimationState
         Name = name;
         WrapMode = clip.WrapMode;
         CurveBones = new int[clip.Curves.Length];
+        Keys = new SampledKeys(clip);
     }
 
     /// <summary>The state's name in its player.</summary>
@@ -74,6 +75,9 @@ public sealed class AnimationState
 
     // Bone slot in the player of each of the clip's curves (−1: no such bone).
     internal int[] CurveBones { get; }
+
+    // The clip's keys at the time last shown.
+    internal SampledKeys Keys { get; }
 
     // Starts the state from its beginning (the end when it plays backward).
     internal void Rewind()

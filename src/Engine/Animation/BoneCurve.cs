@@ -5,7 +5,7 @@ namespace GhostTrial.Engine.Animation;
 /// <summary>
 /// The keys of one bone in a clip: rotations turned from the bone's rest rotation and positions moved
 /// from its rest position, each at a time in seconds. Keys are sorted by time; between two keys the
-/// value is interpolated, outside them the nearest key holds.
+/// value is interpolated, outside them the nearest key holds. The keys are fixed once the curve is made.
 /// </summary>
 public sealed class BoneCurve
 {
@@ -22,7 +22,15 @@ public sealed class BoneCurve
         Rotations = rotations;
         PositionTimes = positionTimes;
         Positions = positions;
+        slerps = new KeySlerp[Math.Max(0, rotations.Length - 1)];
+        for (int i = 0; i < slerps.Length; i++)
+        {
+            slerps[i] = new KeySlerp(rotations[i], rotations[i + 1]);
+        }
     }
+
+    // The interpolation from each rotation key to the next.
+    private readonly KeySlerp[] slerps;
 
     /// <summary>Name of the bone object the curve moves.</summary>
     public string Bone { get; }
@@ -54,7 +62,7 @@ public sealed class BoneCurve
         }
 
         int i = Segment(RotationTimes, time, out float t);
-        return t <= 0f ? Rotations[i] : Quaternion.Slerp(Rotations[i], Rotations[i + 1], t);
+        return t <= 0f ? Rotations[i] : slerps[i].At(t);
     }
 
     /// <summary>The position offset at a time (zero without position keys).</summary>

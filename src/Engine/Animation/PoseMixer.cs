@@ -15,6 +15,11 @@ internal sealed class PoseMixer
     private Vector3[] offset = [];
     private float[] remaining = [];
     private float[] layerTotal = [];
+    // The bones' rotations as last written, and what the states showed then: while no state changes
+    // anything the mix depends on, the pose is the one already made.
+    private Quaternion[] posed = [];
+    private PoseInputs[] posedFrom = [];
+    private bool hasPosed;
     private readonly List<string> boneNames = new();
 
     public PoseMixer(AnimationPlayer player) => this.player = player;
@@ -23,6 +28,8 @@ internal sealed class PoseMixer
     public void Add(AnimationState s)
     {
         order = [.. order, s];
+        posedFrom = new PoseInputs[order.Length];
+        hasPosed = false;
         var curves = s.Clip.Curves;
         for (int c = 0; c < curves.Length; c++)
         {
@@ -44,6 +51,8 @@ internal sealed class PoseMixer
             restPosition = [.. restPosition, bone?.LocalPosition ?? Vector3.Zero];
             moves = [.. moves, false];
             rotation = new Quaternion[bound.Length];
+            posed = new Quaternion[bound.Length];
+            hasPosed = false;
             offset = new Vector3[bound.Length];
             remaining = new float[bound.Length];
             layerTotal = new float[bound.Length];
@@ -57,6 +66,56 @@ internal sealed class PoseMixer
     public void Pose()
     {
         SortByLayer();
+        if (!hasPosed || InputsChanged())
+        {
+            Mix();
+        }
+
+        for (int b = 0; b < bound.Length; b++)
+        {
+            var bone = bound[b];
+            if (bone == null || bone.IsDestroyed)
+            {
+                continue;
+            }
+
+            bone.LocalRotation = posed[b];
+            if (moves[b])
+            {
+                bone.LocalPosition = restPosition[b] + offset[b];
+            }
+        }
+    }
+
+    // Whether any state shows something else than at the last mix (and notes what they show now).
+    private bool InputsChanged()
+    {
+        bool changed = false;
+        for (int i = 0; i < order.Length; i++)
+        {
+            var now = new PoseInputs(order[i]);
+            if (!now.Same(posedFrom[i]))
+            {
+                posedFrom[i] = now;
+                changed = true;
+            }
+        }
+
+        return changed;
+    }
+
+    private void Mix()
+    {
+        if (!hasPosed)
+        {
+            for (int i = 0; i < order.Length; i++)
+            {
+                posedFrom[i] = new PoseInputs(order[i]);
+            }
+
+            hasPosed = true;
+        }
+
         for (int b = 0; b < bound.Length; b++)
         {
             rotation[b] = default;
@@ -74,7 +133,12 @@ internal sealed class PoseMixer
                 end--;
             }
 
-            MixLayer(end + 1, start);
+            if (AnyBlends(end + 1, start))
+            {
+                // A layer without a blended state at work leaves what the bones have left as it is.
+                MixLayer(end + 1, start);
+            }
+
             start = end;
         }
 
@@ -101,7 +165,9 @@ internal sealed class PoseMixer
             }
 
             float w = MathF.Min(s.Weight, 1f);
-            float t = s.SampleTime;
+            var keys = s.Keys.At(s.SampleTime);
+            var turns = keys.RotationChanges;
+            var shifts = keys.PositionChanges;
             var curves = s.Clip.Curves;
             for (int c = 0; c < curves.Length; c++)
             {
@@ -114,31 +180,34 @@ internal sealed class PoseMixer
                 var curve = curves[c];
                 if (curve.HasRotation)
                 {
-                    var delta = Quaternion.Inverse(curve.Rotations[0]) * curve.RotationAt(t);
+                    var delta = turns[c];
                     rotation[b] = Quaternion.Normalize(rotation[b] * (w >= 1f ? delta : Quaternion.Slerp(Quaternion.Identity, delta, w)));
                 }
 
                 if (curve.HasPosition)
                 {
-                    offset[b] += (curve.PositionAt(t) - curve.Positions[0]) * w;
+                    offset[b] += shifts[c] * w;
                 }
             }
         }
 
         for (int b = 0; b < bound.Length; b++)
         {
-            var bone = bound[b];
-            if (bone == null || bone.IsDestroyed)
-            {
-                continue;
-            }
+            posed[b] = restRotation[b] * rotation[b];
+        }
+    }
 
-            bone.LocalRotation = restRotation[b] * rotation[b];
-            if (moves[b])
+    private bool AnyBlends(int from, int to)
+    {
+        for (int i = from; i <= to; i++)
+        {
+            if (Blends(order[i]))
             {
-                bone.LocalPosition = restPosition[b] + offset[b];
+                return true;
             }
         }
+
+        return false;
     }
 
     // The blended states of one layer (order[from..to]) share what their bones have left, in
@@ -171,25 +240,27 @@ internal sealed class PoseMixer
                 continue;
             }
 
-            float t = s.SampleTime;
-            var curves = s.Clip.Curves;
-            for (int c = 0; c < curves.Length; c++)
+            var keys = s.Keys.At(s.SampleTime);
+            var turns = keys.Rotations;
+            var shifts = keys.Positions;
+            int[] bones = s.CurveBones;
+            for (int c = 0; c < bones.Length; c++)
             {
-                int b = s.CurveBones[c];
+                int b = bones[c];
                 if (b < 0)
                 {
                     continue;
                 }
 
                 float share = s.Weight * remaining[b] / MathF.Max(1f, layerTotal[b]);
-                var q = curves[c].RotationAt(t);
+                var q = turns[c];
                 if (Quaternion.Dot(rotation[b], q) < 0f)
                 {
                     q = Quaternion.Negate(q);
                 }
 
                 rotation[b] += q * share;
-                offset[b] += curves[c].PositionAt(t) * share;
+                offset[b] += shifts[c] * share;
             }
         }
 
@@ -216,5 +287,17 @@ internal sealed class PoseMixer
 
             order[j + 1] = s;
         }
+    }
+
+    // What the mix reads of a state.
+    private readonly record struct PoseInputs(AnimationState? State, bool Enabled, AnimationBlendMode Mode, int Layer, float Weight, float Time)
+    {
+        public PoseInputs(AnimationState s)
+            : this(s, s.Enabled, s.BlendMode, s.Layer, s.Weight, s.SampleTime)
+        {
+        }
+
+        public bool Same(in PoseInputs o) => ReferenceEquals(State, o.State) && Enabled == o.Enabled && Mode == o.Mode && Layer == o.Layer
+            && Bits.Same(Weight, o.Weight) && Bits.Same(Time, o.Time);
     }
 }

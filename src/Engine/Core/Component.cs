@@ -163,6 +163,14 @@ public abstract class Component : EngineObject
     {
     }
 
+    private protected override void TouchHierarchy()
+    {
+        if (gameObject != null)
+        {
+            Hierarchy.Touch(gameObject.Transform);
+        }
+    }
+
     internal void AttachTo(GameObject owner)
     {
         if (gameObject != null)

@@ -6,6 +6,7 @@ namespace GhostTrial.Engine;
 public abstract class EngineObject
 {
     private string name = string.Empty;
+    private bool isDestroyed;
 
     /// <summary>The object's name.</summary>
     public virtual string Name
@@ -15,7 +16,21 @@ public abstract class EngineObject
     }
 
     /// <summary>True once the object has been destroyed at the end of a frame (or by a scene unload).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (isDestroyed == value)
+            {
+                return;
+            }
+
+            isDestroyed = value;
+            // What a lookup of components or children finds may change with it.
+            TouchHierarchy();
+        }
+    }
 
     /// <summary>True between a Destroy call and the end of that frame.</summary>
     public bool IsPendingDestroy { get; internal set; }
@@ -71,4 +86,7 @@ public abstract class EngineObject
 
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    /// <summary>Notes a change of shape in the tree that holds this object.</summary>
+    private protected abstract void TouchHierarchy();
 }

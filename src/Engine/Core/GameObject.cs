@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GhostTrial.Engine;
 
 /// <summary>A scene object: a name, tag, layer, activity, a transform and components.</summary>
@@ -116,8 +118,23 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in components)
+        if (ComponentType<T>.IsSealed)
         {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed)
+                {
+                    return Unsafe.As<T>(c);
+                }
+            }
+
+            return null;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is T t && !c.IsDestroyed)
             {
                 return t;
@@ -208,6 +225,8 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    private protected override void TouchHierarchy() => Hierarchy.Touch(Transform);
+
     /// <summary>Bumps whenever a component is added to or removed from any object (the physics caches who listens to its callbacks).</summary>
     internal static int ComponentListVersion { get; private set; }
 
@@ -215,6 +234,7 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(c);
         ComponentListVersion++;
+        Hierarchy.Touch(Transform);
     }
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
@@ -265,6 +285,7 @@ public sealed class GameObject : EngineObject
         c.AttachTo(this);
         components.Add(c);
         ComponentListVersion++;
+        Hierarchy.Touch(Transform);
         World.RegisterComponent(c);
     }
 

@@ -16,6 +16,9 @@ public sealed class Transform : EngineObject
     private bool worldDirty = true;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The inverse of the world matrix, made on the first read after the world matrix changed.
+    private Matrix4x4 inverseWorld = Matrix4x4.Identity;
+    private bool inverseStale = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -29,8 +32,11 @@ public sealed class Transform : EngineObject
         set => GameObject.Name = value;
     }
 
-    /// <summary>Increments whenever the world pose may have changed (own or an ancestor's change).</summary>
+    /// <summary>Increments whenever the world pose may have changed (own or an ancestor's change); writing a value a transform already has changes nothing.</summary>
     public int Version { get; private set; }
+
+    // On a root: the stamp of the last change of shape in its tree (see Hierarchy).
+    internal int TreeStamp { get; set; } = Hierarchy.NewStamp();
 
     /// <summary>The parent transform, or null at the root of a hierarchy.</summary>
     public Transform? Parent
@@ -66,6 +72,11 @@ public sealed class Transform : EngineObject
         get => localPosition;
         set
         {
+            if (Bits.Same(localPosition, value))
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -77,6 +88,11 @@ public sealed class Transform : EngineObject
         get => localRotation;
         set
         {
+            if (Bits.Same(localRotation, value))
+            {
+                return;
+            }
+
             localRotation = value;
             MarkDirty();
         }
@@ -88,6 +104,11 @@ public sealed class Transform : EngineObject
         get => localScale;
         set
         {
+            if (Bits.Same(localScale, value))
+            {
+                return;
+            }
+
             localScale = value;
             MarkDirty();
         }
@@ -154,7 +175,20 @@ public sealed class Transform : EngineObject
     }
 
     /// <summary>World-to-local matrix.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseStale)
+            {
+                inverseWorld = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+
+            return inverseWorld;
+        }
+    }
 
     /// <summary>Sets position and rotation in world space at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -183,9 +217,11 @@ public sealed class Transform : EngineObject
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
+        Hierarchy.Touch(this);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Hierarchy.Touch(this);
         if (worldPositionStays)
         {
             if (newParent == null)
@@ -211,51 +247,10 @@ public sealed class Transform : EngineObject
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
-    public Transform? Find(string path)
-    {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
-        {
-            Transform? next = null;
-            foreach (var c in current!.children)
-            {
-                if (!c.IsDestroyed && c.GameObject.Name == part)
-                {
-                    next = c;
-                    break;
-                }
-            }
-
-            if (next == null)
-            {
-                return null;
-            }
-
-            current = next;
-        }
-
-        return current;
-    }
+    public Transform? Find(string path) => TransformSearch.Find(this, path);
 
     /// <summary>Finds a descendant at any depth by name (depth first).</summary>
-    public Transform? FindDeep(string name)
-    {
-        foreach (var c in children)
-        {
-            if (c.GameObject.Name == name && !c.IsDestroyed)
-            {
-                return c;
-            }
-
-            var found = c.FindDeep(name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public Transform? FindDeep(string name) => TransformSearch.FindDeep(this, name);
 
     /// <summary>Position among the parent's children.</summary>
     public int GetSiblingIndex() => parent == null ? WorldLookup.RootIndexOf(this) : parent.children.IndexOf(this);
@@ -270,6 +265,7 @@ public sealed class Transform : EngineObject
 
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        Hierarchy.Touch(this);
     }
 
     /// <summary>Makes this the first child of its parent.</summary>
@@ -346,13 +342,21 @@ public sealed class Transform : EngineObject
         Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        Hierarchy.Touch(this);
+    }
 
     internal void DetachFromParentForDestroy()
     {
+        Hierarchy.Touch(this);
         parent?.children.Remove(this);
         parent = null;
+        Hierarchy.Touch(this);
     }
+
+    private protected override void TouchHierarchy() => Hierarchy.Touch(this);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -391,6 +395,7 @@ public sealed class Transform : EngineObject
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
 
+        inverseStale = true;
         worldDirty = false;
     }
 }

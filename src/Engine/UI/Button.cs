@@ -32,8 +32,30 @@ public sealed class Button : Component
     /// <summary>Number of clicks so far (handy for checks).</summary>
     [NonSerialized] public int ClickCount;
 
+    // The graphic on the button's own object, as found at a hierarchy version.
+    [NonSerialized] private Graphic? ownGraphic;
+    [NonSerialized] private int ownGraphicAt = -1;
+
     /// <summary>The graphic the state tint goes to.</summary>
-    public Graphic? Target => TargetGraphic.Alive() ? TargetGraphic : GetComponent<Graphic>();
+    public Graphic? Target
+    {
+        get
+        {
+            if (TargetGraphic.Alive())
+            {
+                return TargetGraphic;
+            }
+
+            // The object's own graphic changes only with its components, which move the hierarchy version.
+            if (ownGraphicAt != Hierarchy.Version)
+            {
+                ownGraphic = GetComponent<Graphic>();
+                ownGraphicAt = Hierarchy.Version;
+            }
+
+            return ownGraphic;
+        }
+    }
 
     /// <summary>Raises the click as a pointer release on the button would.</summary>
     public void Click()

@@ -32,6 +32,11 @@ public sealed class Canvas : Component
 
     [NonSerialized] private float scaleFactor = 1f;
     [NonSerialized] private RectTransform? rect;
+    // The stamp of the canvas's tree and the layout version the children were last laid out at: with neither
+    // changed, every anchored element is where it belongs.
+    [NonSerialized] private int laidOutHierarchy = -1;
+    [NonSerialized] private int laidOutRects = -1;
+    [NonSerialized] private readonly CanvasElements elements = new();
 
     /// <summary>Current UI units to pixels factor.</summary>
     public float ScaleFactor => scaleFactor;
@@ -58,9 +63,16 @@ public sealed class Canvas : Component
         if (Transform.Rotation != Quaternion.Identity) Transform.Rotation = Quaternion.Identity;
         var scale = new Vector3(scaleFactor, scaleFactor, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+        int stamp = Transform.Root.TreeStamp;
+        if (laidOutHierarchy == stamp && laidOutRects == RectTransform.LayoutVersion) return;
         var size = r.Size;
         for (int i = 0; i < Transform.ChildCount; i++) FollowAnchors(Transform.GetChild(i), r, size);
+        laidOutHierarchy = stamp;
+        laidOutRects = RectTransform.LayoutVersion;
     }
+
+    /// <summary>The elements below the canvas in drawing order, looked up again only after the hierarchy changed.</summary>
+    internal CanvasElements Elements => elements.For(Transform);
 
     /// <summary>Converts a screen point (pixels from the bottom left) to canvas units relative to its centre.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) =>
@@ -70,20 +82,7 @@ public sealed class Canvas : Component
     public void CollectGraphics(List<Graphic> into)
     {
         if (!IsActiveAndEnabled) return;
-        Collect(Transform, into);
-    }
-
-    private static void Collect(Transform t, List<Graphic> into)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (!child.GameObject.ActiveSelf) continue;
-            if (child.GameObject.GetComponent<Canvas>() != null) continue; // nested canvases draw on their own
-            var g = child.GameObject.GetComponent<Graphic>();
-            if (g != null && g.Enabled) into.Add(g);
-            Collect(child, into);
-        }
+        Elements.CollectGraphics(into);
     }
 
     // Top down with the parent's rectangle and size handed on, so each element is looked up once per pass

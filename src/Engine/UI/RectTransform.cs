@@ -10,29 +10,83 @@ namespace GhostTrial.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    /// <summary>Lower left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    /// <summary>Upper right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    /// <summary>Point of the element that its position refers to, as a fraction of its size.</summary>
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    /// <summary>Size added to the span between the anchors (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta = new(100f, 100f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
 
     [NonSerialized] internal Vector2 LastAnchorReference;
     [NonSerialized] internal bool HasAnchorReference;
     [NonSerialized] private Transform? referenceParent;
 
+    // The parent's rectangle and this size as last looked up, and the versions they were looked up at.
+    [NonSerialized] private RectTransform? parentRect;
+    [NonSerialized] private int parentRectHierarchy = -1;
+    [NonSerialized] private Vector2 size;
+    [NonSerialized] private int sizeHierarchy = -1;
+    [NonSerialized] private int sizeLayout = -1;
+
+    /// <summary>Increments whenever an anchor, pivot or size of any element takes a different value.</summary>
+    internal static int LayoutVersion { get; private set; }
+
+    /// <summary>Lower left anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Set(ref anchorMin, value);
+    }
+
+    /// <summary>Upper right anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Set(ref anchorMax, value);
+    }
+
+    /// <summary>Point of the element that its position refers to, as a fraction of its size.</summary>
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
+
+    /// <summary>Size added to the span between the anchors (the plain size when both anchors coincide).</summary>
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Set(ref sizeDelta, value);
+    }
+
     /// <summary>The parent's rectangle component, or null at the top.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            if (parentRectHierarchy != Hierarchy.Version)
+            {
+                parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+                parentRectHierarchy = Hierarchy.Version;
+            }
+
+            return parentRect;
+        }
+    }
 
     /// <summary>Width and height in the parent's units.</summary>
     public Vector2 Size
     {
         get
         {
-            var parent = ParentRect;
-            return parent == null ? SizeDelta : SizeDelta + (AnchorMax - AnchorMin) * parent.Size;
+            // Kept until any hierarchy or any element's anchors, pivot or size change: it is made from nothing else.
+            if (sizeHierarchy != Hierarchy.Version || sizeLayout != LayoutVersion)
+            {
+                var parent = ParentRect;
+                size = parent == null ? sizeDelta : sizeDelta + (anchorMax - anchorMin) * parent.Size;
+                sizeHierarchy = Hierarchy.Version;
+                sizeLayout = LayoutVersion;
+            }
+
+            return size;
         }
     }
 
@@ -144,5 +198,15 @@ public sealed class RectTransform : Component
         LastAnchorReference = r;
         HasAnchorReference = true;
         referenceParent = Transform.Parent;
+    }
+
+    private static void Set(ref Vector2 field, Vector2 value)
+    {
+        if (!Bits.Same(field, value))
+        {
+            LayoutVersion++;
+        }
+
+        field = value;
     }
 }

@@ -31,23 +31,8 @@ public static class UiPointer
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             if (!canvases[i].IsActiveAndEnabled) continue;
-            var hit = LastHit(canvases[i].Transform, screen);
+            var hit = canvases[i].Elements.LastHit(screen);
             if (hit != null) return hit;
-        }
-        return null;
-    }
-
-    // The last graphic in drawing order that contains the point is the one drawn on top.
-    private static Graphic? LastHit(Transform t, Vector2 screen)
-    {
-        for (int i = t.ChildCount - 1; i >= 0; i--)
-        {
-            var child = t.GetChild(i);
-            if (!child.GameObject.ActiveSelf) continue;
-            var deeper = LastHit(child, screen);
-            if (deeper != null) return deeper;
-            var g = child.GameObject.GetComponent<Graphic>();
-            if (g != null && g.Enabled && g.RaycastTarget && g.DrawColor.A > 0f && g.RectTransform.ContainsScreenPoint(screen)) return g;
         }
         return null;
     }

@@ -55,7 +55,7 @@ internal sealed class UiSystem : IEngineSystem
             pressed = null;
             if (over == p) p.Click();
         }
-        for (int i = 0; i < canvases.Count; i++) ClearHover(canvases[i].Transform, over);
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Elements.ClearHover(over);
     }
 
     private static Button? OwningButton(Transform? t)
@@ -67,21 +67,5 @@ internal sealed class UiSystem : IEngineSystem
             if (t.GameObject.GetComponent<Canvas>() != null) return null;
         }
         return null;
-    }
-
-    private static void ClearHover(Transform t, Button? over)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (!child.GameObject.ActiveSelf) continue;
-            var b = child.GameObject.GetComponent<Button>();
-            if (b != null)
-            {
-                b.IsHovered = b == over;
-                b.ApplyTint();
-            }
-            ClearHover(child, over);
-        }
     }
 }
