@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace GhostTrial.Engine;
 
 /// <summary>
@@ -27,6 +29,12 @@ public static class Log
 
     /// <summary>Writes an informational line.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>
+    /// Writes an informational line of the text followed by the number, as <c>text + number</c> would write it
+    /// (in the current culture), without putting the two together: a line written mid-race allocates nothing.
+    /// </summary>
+    public static void Info(string text, float number) => Write(new LogLine(LogLevel.Info, text, number, CultureInfo.CurrentCulture));
 
     /// <summary>Writes a warning line.</summary>
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -102,16 +110,17 @@ public static class Log
         }
     }
 
-    private static void Write(LogLevel level, string text)
+    private static void Write(LogLevel level, string text) => Write(new LogLine(level, text));
+
+    private static void Write(LogLine line)
     {
-        var line = new LogLine(level, text);
         if (captured.Count >= MaxCaptured)
         {
             captured.RemoveRange(0, MaxCaptured / 4);
         }
 
         captured.Add(line);
-        string prefix = level switch
+        string prefix = line.Level switch
         {
             LogLevel.Warning => "[warn] ",
             LogLevel.Error => "[error] ",
@@ -121,7 +130,7 @@ public static class Log
         {
             try
             {
-                Console.Error.WriteLine(Prefixed(prefix, text));
+                Console.Error.WriteLine(Prefixed(prefix, line));
             }
             catch (IOException)
             {
@@ -131,23 +140,27 @@ public static class Log
 
         if (file != null)
         {
-            WriteFile(Prefixed(prefix, text));
+            WriteFile(Prefixed(prefix, line));
         }
 
         LineWritten?.Invoke(line);
     }
 
-    private static ReadOnlySpan<char> Prefixed(string prefix, string text)
+    private static ReadOnlySpan<char> Prefixed(string prefix, in LogLine line)
     {
-        int length = prefix.Length + text.Length;
-        if (lineBuffer == null || lineBuffer.Length < length)
+        while (true)
         {
-            lineBuffer = new char[Math.Max(256, length * 2)];
-        }
+            lineBuffer ??= new char[256];
+            prefix.CopyTo(lineBuffer);
+            int written = line.CopyTo(lineBuffer, prefix.Length);
+            if (written >= 0)
+            {
+                return lineBuffer.AsSpan(0, prefix.Length + written);
+            }
 
-        prefix.CopyTo(lineBuffer);
-        text.CopyTo(0, lineBuffer, prefix.Length, text.Length);
-        return lineBuffer.AsSpan(0, length);
+            // A longer line than any before: the buffer grows once to hold it (a number needs at most 64 characters).
+            lineBuffer = new char[Math.Max(256, (prefix.Length + line.Text.Length + 64) * 2)];
+        }
     }
 
     // A full or failing disk closes the log file: the line stays in the capture and on the console.

@@ -42,6 +42,7 @@ public sealed class Autopilot : Component
     private bool wasInAir;
     private Lean held;
     private int heldSteps;
+    private Ui.LoadingBar? loading;
 
     private enum Lean
     {
@@ -77,7 +78,12 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var loading = GameObject.FindObjectOfType<Ui.LoadingBar>();
+        // The loading bar is looked up once and kept while it is still what the lookup would find.
+        if (!(loading.Alive() && loading.Enabled && loading.GameObject.ActiveInHierarchy))
+        {
+            loading = GameObject.FindObjectOfType<Ui.LoadingBar>();
+        }
+
         bool loadingShown = loading.Alive() && !loading.IsCompleted && loading.Panel.ActiveInHierarchy;
         if (!loadingShown)
         {
@@ -164,13 +170,15 @@ public sealed class Autopilot : Component
         float horizon;
         if (!inAir)
         {
-            // A gap or a hazard ahead wants all the speed the bike has, whatever the rider's usual pace.
-            throttle |= GapAhead(p, v.X, Skill.SightRange) && v.X < 24f;
-            target = SlopeUnder(bike, p);
+            // The ground under the front wheel is looked at once and shared by the slope and the ledge.
+            var front = new FrontGround(bike, p);
+            target = SlopeUnder(bike, p, ref front);
             horizon = 0.35f;
-            if (v.X < LedgeSpeed && LedgeAhead(bike, p, v.X))
+
+            // Riding off a ledge the front falls first: carry the front up so the bike leaves level.
+            // A target already at the lift or above stays as it is, so the ledge is not looked for then.
+            if (v.X < LedgeSpeed && target < LedgeLift && LedgeAhead(p, v.X, ref front))
             {
-                // Riding off a ledge the front falls first: carry the front up so the bike leaves level.
                 target = MathF.Max(target, LedgeLift);
             }
 
@@ -178,6 +186,13 @@ public sealed class Autopilot : Component
             {
                 // The front is lifting: ease off and bring it down.
                 return new Command(false, Lean.Forward);
+            }
+
+            // A gap or a hazard ahead wants all the speed the bike has, whatever the rider's usual pace;
+            // the ground ahead is only searched when it can still open the throttle.
+            if (!throttle && v.X < 24f)
+            {
+                throttle = GapAhead(p, v.X, Skill.SightRange);
             }
         }
         else
@@ -242,20 +257,18 @@ public sealed class Autopilot : Component
     }
 
     // Whether the ground falls away by a step just ahead of the front wheel (not the start of a descent).
-    private static bool LedgeAhead(BikeController bike, Vector3 p, float speed)
+    private static bool LedgeAhead(Vector3 p, float speed, ref FrontGround front)
     {
-        float frontX = bike.frontWheel.Alive() ? bike.frontWheel.Transform.Position.X : p.X + 0.7f;
         float reach = MathF.Max(LedgeReach, speed * LedgeLookAhead);
-        return GroundAt(frontX, p.Y + 1f, out var under)
-            && (!GroundAt(frontX + reach, p.Y + 1f, out var beyond) || beyond.Y < under.Y - MathF.Max(LedgeStep, reach * LedgeSteepness));
+        return front.Hit(out var under)
+            && (!GroundAt(front.X + reach, p.Y + 1f, out var beyond) || beyond.Y < under.Y - MathF.Max(LedgeStep, reach * LedgeSteepness));
     }
 
     // Slope under the wheels in degrees, positive rising ahead.
-    private static float SlopeUnder(BikeController bike, Vector3 p)
+    private static float SlopeUnder(BikeController bike, Vector3 p, ref FrontGround front)
     {
         float rearX = bike.rearWheel.Alive() ? bike.rearWheel.Transform.Position.X : p.X - 0.7f;
-        float frontX = bike.frontWheel.Alive() ? bike.frontWheel.Transform.Position.X : p.X + 0.7f;
-        if (GroundAt(rearX, p.Y + 1f, out var a) && GroundAt(frontX, p.Y + 1f, out var b) && b.X - a.X > 0.1f)
+        if (GroundAt(rearX, p.Y + 1f, out var a) && front.Hit(out var b) && b.X - a.X > 0.1f)
         {
             return MathF.Atan2(b.Y - a.Y, b.X - a.X) * Mathf.Rad2Deg;
         }
@@ -333,4 +346,27 @@ public sealed class Autopilot : Component
     }
 
     private readonly record struct Command(bool Throttle, Lean Lean);
+
+    // The ground straight below the front wheel in one step: cast on first use, then remembered.
+    private struct FrontGround(BikeController bike, Vector3 p)
+    {
+        private readonly float fromY = p.Y + 1f;
+        private bool cast;
+        private bool hit;
+        private Vector3 point;
+
+        public float X { get; } = bike.frontWheel.Alive() ? bike.frontWheel.Transform.Position.X : p.X + 0.7f;
+
+        public bool Hit(out Vector3 ground)
+        {
+            if (!cast)
+            {
+                cast = true;
+                hit = GroundAt(X, fromY, out point);
+            }
+
+            ground = point;
+            return hit;
+        }
+    }
 }

@@ -23,6 +23,8 @@ internal sealed class ObjectPlanner
     private MovingPlatform[] movers = [];
     private KeyLock[] locks = [];
     private FerryWatch[] watches = [];
+    private BoxCollider[] liftDecks = [];
+    private BoxCollider[] moverDecks = [];
     private bool found;
 
     /// <summary>Overrides the pedals for this step where an object asks for it; returns whether it did.</summary>
@@ -35,13 +37,18 @@ internal sealed class ObjectPlanner
             movers = GameObject.FindObjectsOfType<MovingPlatform>().ToArray();
             locks = GameObject.FindObjectsOfType<KeyLock>().ToArray();
             watches = new FerryWatch[movers.Length];
+
+            // The decks' boxes never change: looked up once instead of every step.
+            liftDecks = Array.ConvertAll(lifts, l => l.GetComponent<BoxCollider>()!);
+            moverDecks = Array.ConvertAll(movers, m => m.GetComponent<BoxCollider>()!);
         }
 
         var p = body.Transform.Position;
         float vx = body.Velocity.X;
-        foreach (var lift in lifts)
+        for (int i = 0; i < lifts.Length; i++)
         {
-            if (lift.Alive() && Lift(bike, lift, p, vx) is { } pedals)
+            var lift = lifts[i];
+            if (lift.Alive() && Lift(lift, liftDecks[i], p, vx) is { } pedals)
             {
                 return Press(pedals);
             }
@@ -50,7 +57,7 @@ internal sealed class ObjectPlanner
         for (int i = 0; i < movers.Length; i++)
         {
             var mover = movers[i];
-            if (mover.Alive() && Mover(mover, ref watches[i], p, vx) is { } pedals)
+            if (mover.Alive() && Mover(mover, moverDecks[i], ref watches[i], p, vx) is { } pedals)
             {
                 return Press(pedals);
             }
@@ -80,9 +87,8 @@ internal sealed class ObjectPlanner
         return true;
     }
 
-    private static (float Left, float Right, float Centre) Deck(GameObject platform)
+    private static (float Left, float Right, float Centre) Deck(GameObject platform, BoxCollider box)
     {
-        var box = platform.GetComponent<BoxCollider>()!;
         float half = box.Size.X / 2f;
         float x = platform.Transform.Position.X;
         return (x - half, x + half, x);
@@ -103,11 +109,11 @@ internal sealed class ObjectPlanner
     private static (bool, bool) CreepOnto(float stopX, Vector3 p, float vx) =>
         p.X < stopX ? (vx < CreepSpeed, vx > CreepSpeed + 1.5f) : (false, false);
 
-    private static (bool, bool)? Lift(BikeController bike, PlatForm lift, Vector3 p, float vx)
+    private static (bool, bool)? Lift(PlatForm lift, BoxCollider box, Vector3 p, float vx)
     {
-        var (left, right, centre) = Deck(lift.GameObject);
+        var (left, right, centre) = Deck(lift.GameObject, box);
         bool down = Vector3.Distance(lift.Transform.Position, lift.actualPosition) < 0.3f;
-        if (OnDeck(lift.GameObject, p, left, right))
+        if (OnDeck(lift.GameObject, box, p, left, right))
         {
             // On the deck: creep to its middle while it still stands low, then stand still until the stop and ride off.
             if (down && p.X < centre - 0.6f)
@@ -133,16 +139,15 @@ internal sealed class ObjectPlanner
     }
 
     // The chassis rides on the deck: between its ends and just above its top.
-    private static bool OnDeck(GameObject platform, Vector3 p, float left, float right)
+    private static bool OnDeck(GameObject platform, BoxCollider box, Vector3 p, float left, float right)
     {
-        var box = platform.GetComponent<BoxCollider>()!;
         float top = platform.Transform.Position.Y + (box.Size.Y / 2f);
         return p.X > left - 0.4f && p.X < right && p.Y - top > 0f && p.Y - top < 1.6f;
     }
 
-    private static (bool, bool)? Mover(MovingPlatform mover, ref FerryWatch watch, Vector3 p, float vx)
+    private static (bool, bool)? Mover(MovingPlatform mover, BoxCollider box, ref FerryWatch watch, Vector3 p, float vx)
     {
-        var (left, right, centre) = Deck(mover.GameObject);
+        var (left, right, centre) = Deck(mover.GameObject, box);
         bool home = Vector3.Distance(mover.Transform.LocalPosition, mover.actualPosition) < 0.1f && mover.direction == 0;
         float now = Time.FixedTime;
         if (!home)
@@ -154,7 +159,7 @@ internal sealed class ObjectPlanner
             watch = new FerryWatch(true, now, false);
         }
 
-        bool onDeck = OnDeck(mover.GameObject, p, left, right);
+        bool onDeck = OnDeck(mover.GameObject, box, p, left, right);
         if (onDeck && !home)
         {
             // Carried: stand still until it waits at the far end, then ride off.

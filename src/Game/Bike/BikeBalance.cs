@@ -14,6 +14,7 @@ internal sealed class BikeBalance
     public const float AirSteadyRate = 80f;
 
     private readonly BikeController bike;
+    private CachedComponent<Collider> rearCollider;
 
     public BikeBalance(BikeController bike) => this.bike = bike;
 
@@ -21,7 +22,7 @@ internal sealed class BikeBalance
     public void ProbeGround(Rigidbody body, Rigidbody rear)
     {
         float reach = 0.2f;
-        if (rear.GetComponent<Collider>() is { } c)
+        if (rearCollider.Get(rear.GameObject) is { } c)
         {
             reach += c.Bounds.Size.Y / 2f;
         }

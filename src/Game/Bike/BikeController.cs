@@ -58,6 +58,8 @@ public sealed partial class BikeController : Component
     /// <summary>The other parts; each carries a rigid body, the wheels also a sphere collider.</summary>
     public GameObject? frontFork, frontWheel, rearFork, rearWheel;
 
+    [NonSerialized] private CachedComponent<Rigidbody> rearWheelBody;
+
     /// <summary>Drive strength; also the rear wheel's spin limit (rad/s).</summary>
     public float speed = 60f;
 
@@ -204,7 +206,7 @@ public sealed partial class BikeController : Component
     public bool IsBodyKinematic => body.Alive() && body.IsKinematic;
 
     /// <summary>The rear wheel's rigid body, if the bike has one.</summary>
-    public Rigidbody? RearWheelBody => rearWheel.Alive() ? rearWheel.GetComponent<Rigidbody>() : null;
+    public Rigidbody? RearWheelBody => rearWheelBody.Get(rearWheel);
 
     /// <summary>Sets the drive flag (on-screen pedal).</summary>
     public void setAccelerate(bool status) => accelerate = status;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
@@ -10,17 +9,21 @@ using GhostTrial.Game.Progress;
 namespace GhostTrial.Game.Bike;
 
 /// <summary>The respawn: the parts' poses noted at creation, rebuilding the crashed bike at the respawn point, handing control back and blinking the rider.</summary>
-internal sealed class BikeRespawn
+internal sealed partial class BikeRespawn
 {
-    private static readonly WaitForSeconds RespawnStep = new(0.1f);
-    private static readonly WaitForSeconds ShowDelay = new(0.4f);
 
     private readonly BikeController bike;
     private Transform? runtimeParent;
     private RigidbodyConstraints[] ridingConstraints = [];
     private RagdollRest? ragdollRest;
 
-    public BikeRespawn(BikeController bike) => this.bike = bike;
+    private readonly RespawnRoutines routines;
+
+    public BikeRespawn(BikeController bike)
+    {
+        this.bike = bike;
+        routines = new RespawnRoutines(this);
+    }
 
     /// <summary>At creation: the default respawn point, the riding constraints and the flying parts' local poses.</summary>
     public void NoteStartPoses()
@@ -62,8 +65,13 @@ internal sealed class BikeRespawn
         }
 
         int k = 0;
-        foreach (var rb in BikeParts.PartBodies(bike))
+        foreach (var rb in PartBodies())
         {
+            if (rb == null)
+            {
+                continue;
+            }
+
             rb.IsKinematic = true;
 
             // The crash freed the wreck from the side view; a bike riding on without it would fall over sideways.
@@ -77,7 +85,7 @@ internal sealed class BikeRespawn
 
         if (body.Alive())
         {
-            foreach (var part in new[] { bike.frontWheel, bike.rearWheel, bike.frontFork, bike.rearFork })
+            foreach (var part in MovedParts())
             {
                 part?.Transform.SetParent(body.Transform);
             }
@@ -93,8 +101,7 @@ internal sealed class BikeRespawn
             body.Transform.Rotation = Quaternion.Identity;
         }
 
-        bike.StartRoutine(RestoreControl());
-        bike.StartRoutine(BlinkRider());
+        routines.Start(bike);
     }
 
     /// <summary>Where a respawn puts the chassis, from the respawn point's tag.</summary>
@@ -209,103 +216,6 @@ internal sealed class BikeRespawn
             part.Transform.LocalPosition = snap.Transform.LocalPosition;
             part.Transform.LocalRotation = snap.Transform.LocalRotation;
             part.Transform.LocalScale = snap.Transform.LocalScale;
-        }
-    }
-
-    private IEnumerator RestoreControl()
-    {
-        yield return RespawnStep;
-        var body = bike.body;
-        foreach (var part in new[] { bike.frontWheel, bike.rearWheel, bike.frontFork, bike.rearFork })
-        {
-            part?.Transform.SetParent(bike.Transform);
-        }
-
-        foreach (var rb in new[] { BikeParts.BodyOf(bike.rearWheel), BikeParts.BodyOf(bike.frontFork), BikeParts.BodyOf(bike.rearFork), BikeParts.BodyOf(bike.frontWheel), body })
-        {
-            if (rb.Alive())
-            {
-                rb.IsKinematic = false;
-            }
-        }
-
-        foreach (var rb in new[] { body, BikeParts.BodyOf(bike.frontWheel), BikeParts.BodyOf(bike.rearWheel) })
-        {
-            if (rb.Alive())
-            {
-                rb.AngularVelocity = Vector3.Zero;
-            }
-        }
-
-        if (body.Alive() && body.IsSleeping)
-        {
-            body.WakeUp();
-        }
-
-        // The crash let the bike touch ragdolls again; riding back past its own fallen rider must not crash it.
-        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, true);
-        BikeController.crash = false;
-        BikeController.crashed = false;
-        bike.leftORright = bike.accelerate = bike.brake = bike.left = bike.right = false;
-        bike.inputXValue = 0f;
-        BikeController.isControllable = true;
-        bike.bodyTrigger?.SetActive(true);
-        if (BikePos.instance.Alive() && body.Alive())
-        {
-            BikePos.instance.bike = body.Transform;
-        }
-
-        bike.RaiseRestartFromCP_Record();
-        yield return ShowDelay;
-        foreach (var g in bike.GhostableTargets)
-        {
-            if (g.Alive() && g.meshRender != null)
-            {
-                g.meshRender.Enabled = true;
-            }
-        }
-
-        foreach (var part in bike.vehicleTransform)
-        {
-            if (part.Alive() && part.GetComponent<Renderer>() is { } r)
-            {
-                r.Enabled = true;
-            }
-        }
-
-        // A human rider's figure comes back with the bike, in the chosen bike's suit; its ragdoll is put
-        // away on the bike, ready for the next crash, instead of lying on the course.
-        foreach (var mesh in bike.characterMeshes)
-        {
-            if (mesh.Alive() && mesh.GetComponent<Renderer>() is { } r)
-            {
-                r.Enabled = true;
-            }
-        }
-
-        RiderTextures.Apply(bike);
-        ragdollRest?.Restore();
-    }
-
-    // The rider blinks for about a second, ending on "Motorcycle".
-    private IEnumerator BlinkRider()
-    {
-        yield return RespawnStep;
-        for (int i = 1; i <= 10; i++)
-        {
-            int layer = i % 2 == 1 ? GameLayers.IgnoreInReplay : GameLayers.Motorcycle;
-            foreach (var mesh in bike.characterMeshes)
-            {
-                if (mesh.Alive())
-                {
-                    mesh.Layer = layer;
-                }
-            }
-
-            if (i < 10)
-            {
-                yield return RespawnStep;
-            }
         }
     }
 }

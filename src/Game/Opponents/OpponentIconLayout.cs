@@ -24,6 +24,10 @@ public static class OpponentIconLayout
     private static readonly Rect2[] boxes = new Rect2[Count];
     private static readonly bool[] placed = new bool[Count];
 
+    // Each shown icon's screen point, taken once per frame before any icon is raised, and its name label.
+    private static readonly Vector3[] screens = new Vector3[Count];
+    private static readonly CachedComponent<OpponentNameLabel>[] names = new CachedComponent<OpponentNameLabel>[Count];
+
     /// <summary>The screen box of an icon with its name: left, bottom, right, top in pixels.</summary>
     public readonly record struct Rect2(float Left, float Bottom, float Right, float Top)
     {
@@ -57,11 +61,12 @@ public static class OpponentIconLayout
         {
             placed[i] = false;
             order[i] = i;
+            screens[i] = icons[i].Alive() ? camera.WorldToScreenPoint(icons[i]!.Transform.Position) : new Vector3(0f, float.MaxValue, 0f);
         }
         // Lowest on screen first, so raised icons go up past the ones already placed.
         for (int i = 1; i < n; i++)
         {
-            for (int k = i; k > 0 && ScreenY(camera, icons[order[k]]) < ScreenY(camera, icons[order[k - 1]]); k--)
+            for (int k = i; k > 0 && screens[order[k]].Y < screens[order[k - 1]].Y; k--)
             {
                 (order[k], order[k - 1]) = (order[k - 1], order[k]);
             }
@@ -74,8 +79,9 @@ public static class OpponentIconLayout
             {
                 continue;
             }
+            // No icon has been raised yet where this one is concerned: its point is the one taken above.
             var position = icon.Transform.Position;
-            var screen = camera.WorldToScreenPoint(position);
+            var screen = screens[i];
             if (screen.Z <= 0f)
             {
                 continue;
@@ -85,7 +91,7 @@ public static class OpponentIconLayout
             {
                 continue;
             }
-            var box = Box(icon, screen, pixelsPerUnit);
+            var box = Box(names[i].Get(icon), screen, pixelsPerUnit);
             float lift = 0f;
             for (int attempt = 0; attempt < Count; attempt++)
             {
@@ -115,7 +121,7 @@ public static class OpponentIconLayout
         bool covered = HudCoversRace();
         for (int i = 0; i < n; i++)
         {
-            if (icons[i] is { } shownIcon && shownIcon.Alive() && shownIcon.GetComponent<OpponentNameLabel>() is { } name && name.IsActiveAndEnabled)
+            if (names[i].Get(icons[i]) is { } name && name.IsActiveAndEnabled)
             {
                 name.Place(camera, covered);
             }
@@ -123,13 +129,15 @@ public static class OpponentIconLayout
     }
 
     /// <summary>The screen box of an icon's picture and the name under it.</summary>
-    public static Rect2 Box(GameObject icon, Vector3 screen, float pixelsPerUnit)
+    public static Rect2 Box(GameObject icon, Vector3 screen, float pixelsPerUnit) => Box(icon.GetComponent<OpponentNameLabel>(), screen, pixelsPerUnit);
+
+    private static Rect2 Box(OpponentNameLabel? name, Vector3 screen, float pixelsPerUnit)
     {
         float half = OpponentAssets.IconSize / 2f * pixelsPerUnit;
         float below = OpponentAssets.IconSize * 0.55f * pixelsPerUnit;
         float scale = 1f;
         float textWidth = 0f;
-        if (icon.GetComponent<OpponentNameLabel>() is { Label: { } label } name)
+        if (name is { Label: { } label })
         {
             scale = label.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
             textWidth = name.TextWidth;
@@ -157,7 +165,4 @@ public static class OpponentIconLayout
     }
 
     private static bool Shown(GameObject? panel) => panel.Alive() && panel.ActiveInHierarchy;
-
-    private static float ScreenY(Camera camera, GameObject? icon) =>
-        icon.Alive() ? camera.WorldToScreenPoint(icon.Transform.Position).Y : float.MaxValue;
 }

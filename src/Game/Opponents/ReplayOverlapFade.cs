@@ -28,6 +28,14 @@ internal sealed class ReplayOverlapFade
     private float fullAlpha = 1f;
     private Material? fadedMaterial;
 
+    // The colliders met on every step of an overlap and the ghost behind each, so a stay does not search
+    // components: an answer holds while the collider keeps its body and no replay trigger has been made
+    // since (a destroyed ghost is looked up again).
+    private const int KnownColliders = 16;
+    private readonly Known[] known = new Known[KnownColliders];
+    private int knownMade = -1;
+    private int knownNext;
+
     public ReplayOverlapFade(ReplayTrigger trigger) => this.trigger = trigger;
 
     /// <summary>
@@ -36,7 +44,7 @@ internal sealed class ReplayOverlapFade
     /// </summary>
     public void Overlap(Collider other, bool requireOwnFlagFree)
     {
-        var ghost = GhostOf(other);
+        var ghost = KnownGhostOf(other);
         if (ghost == null || ghost == trigger || ghost.collisionFlag != 0 || !ghost.CompareTag(GameTags.Opponent))
         {
             return;
@@ -171,6 +179,44 @@ internal sealed class ReplayOverlapFade
         var c = material.Color;
         material.Color = new Color(c.R, c.G, c.B, Math.Clamp(a, 0f, 1f) * fullAlpha);
     }
+
+    private ReplayTrigger? KnownGhostOf(Collider other)
+    {
+        if (knownMade != ReplayTrigger.Made)
+        {
+            Array.Clear(known);
+            knownMade = ReplayTrigger.Made;
+        }
+
+        var body = other.AttachedRigidbody;
+        int slot = -1;
+        for (int i = 0; i < known.Length; i++)
+        {
+            ref var k = ref known[i];
+            if (ReferenceEquals(k.Collider, other))
+            {
+                if (ReferenceEquals(k.Body, body) && (k.Ghost == null || k.Ghost.Alive()))
+                {
+                    return k.Ghost;
+                }
+
+                slot = i;
+                break;
+            }
+        }
+
+        var ghost = GhostOf(other);
+        if (slot < 0)
+        {
+            slot = knownNext;
+            knownNext = (knownNext + 1) % known.Length;
+        }
+
+        known[slot] = new Known(other, body, ghost);
+        return ghost;
+    }
+
+    private readonly record struct Known(Collider? Collider, Rigidbody? Body, ReplayTrigger? Ghost);
 
     // The ghost behind a collider: its own replay trigger or that of the body it belongs to.
     private static ReplayTrigger? GhostOf(Collider other)

@@ -85,9 +85,13 @@ public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerSta
     /// <summary>The ghost slot this body writes and reads: 0 for the player's replay, else its opponent number.</summary>
     public int Slot => IsPlayerReplay ? 0 : opponentNumber;
 
+    /// <summary>How many have been made: the ghost found behind a collider stays the same while no new one is made.</summary>
+    internal static int Made { get; private set; }
+
     /// <summary>Creates the trigger with its crash and overlap collaborators.</summary>
     public ReplayTrigger()
     {
+        Made++;
         crash = new ReplayCrashMirror(this);
         overlap = new ReplayOverlapFade(this);
     }

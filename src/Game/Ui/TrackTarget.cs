@@ -249,7 +249,13 @@ public sealed class TrackTarget : Component
 
     private void Track(Transform? body, float offset, float ratio, RectTransform? marker, ref int reached, ref float last)
     {
-        if (marker == null || marker.AnchoredPosition.X >= targetDistance || !body.Alive() || reached != 0)
+        // The cheap checks first: a frozen marker or a marker without a body does not read its place at all.
+        if (marker == null || reached != 0 || !body.Alive())
+        {
+            return;
+        }
+        var at = marker.AnchoredPosition;
+        if (at.X >= targetDistance)
         {
             return;
         }
@@ -264,7 +270,8 @@ public sealed class TrackTarget : Component
             p = targetDistance;
             reached = 1;
         }
-        SetMarkerX(marker, p);
+        // Nothing has moved the marker since it was read: its place is set from that reading.
+        marker.AnchoredPosition = at with { X = p };
     }
 
     private static void SetMarkerX(RectTransform? marker, float x)

@@ -10,7 +10,7 @@ namespace GhostTrial.Game.Gameplay.Referee;
 /// (queued one at a time, a third of the gauge each) and the boost button's boost, which drains the gauge
 /// and boosts the bike for a time that shrinks with the flips collected.
 /// </summary>
-internal sealed class BoostGauge(GamePlayUIManager m)
+internal sealed partial class BoostGauge(GamePlayUIManager m)
 {
     // Where the fill-up icon flies to (local to its parent, the HUD): the gauge.
     private static readonly Vector3 GaugeTarget = new(-480f, 230f, 0f);
@@ -36,6 +36,7 @@ internal sealed class BoostGauge(GamePlayUIManager m)
     {
         // The fill-up's iterators and waits are set up here, before the race, not at the first flip.
         FillUpRun.Warm();
+        WarmBoost();
         _ = FillWriter;
         m.effTime = 0f;
         m.boostTime = 4f;
@@ -168,53 +169,6 @@ internal sealed class BoostGauge(GamePlayUIManager m)
             step++;
             Current = wait;
             return true;
-        }
-    }
-
-    /// <summary>The boost button: with flips in the gauge and no boost running, boosts the bike and drains the gauge.</summary>
-    public void Fire()
-    {
-        if (!m.boostImage.Alive() || m.boostImage.FillAmount <= 0f || m.effTime != 0f)
-        {
-            return;
-        }
-        Log.Info("Boast************" + Time.RealtimeSinceStartup);
-        BikeController.instance?.BoostVehicle();
-        m.StartRoutine(Drain());
-        m.StartRoutine(BoostClock());
-        m.StopScalingEffect();
-    }
-
-    // The gauge runs empty over two seconds per full gauge of flips collected; then the flips are spent.
-    private IEnumerator Drain()
-    {
-        float d = m.flipCount / m.Max_Flip * 2f;
-        yield return null;
-        float from = m.boostImage.Alive() ? m.boostImage.FillAmount : 0f;
-        Tween.Value(m.GameObject, from, 0f, d, m.tweenOnUpdateCallBack).SetEase(Ease.Linear);
-        yield return new WaitForSeconds(d);
-        SetFill(0f);
-        m.flipCount = 0;
-        m.prevBoostValue = 0f;
-    }
-
-    // The boost clock counts to the limit at 5 ÷ flips (whole steps) per second: 0.8 s of boost for one
-    // flip, 2 s for two, 4 s for three to five. From six flips on the step would be 0 and the boost
-    // would never end, so it counts at least one step: 4 s, as for three.
-    private IEnumerator BoostClock()
-    {
-        int step = Math.Max(1, m.flipCount > 0 ? 5 / m.flipCount : 1);
-        m.effTime = 0f;
-        while (true)
-        {
-            m.effTime += Time.DeltaTime * step;
-            if (m.effTime > m.boostTime)
-            {
-                BikeController.instance?.NormaliseVehicle();
-                m.effTime = 0f;
-                yield break;
-            }
-            yield return null;
         }
     }
 }

@@ -42,15 +42,34 @@ internal sealed class RaceInterruptions(GamePlayUIManager m, HudPanels panels)
             BikeController.instance.ReGenerateSameBike();
         }
         GameplaySound.StartEngine();
-        m.StartRoutine(WaitToRegenerateBike());
+        m.StartReusedRoutine(RegenerationWait.Rent());
     }
 
     // The frame time is summed from the current frame on; level 1 keeps the start the restart already gave it.
-    private static IEnumerator WaitToRegenerateBike()
+    // A reusable run (one is made with the class), so a checkpoint restart allocates nothing.
+    private sealed class RegenerationWait : IEnumerator
     {
-        float sum = 0f;
-        while (true)
+        private static readonly Stack<RegenerationWait> Free = new([new RegenerationWait()]);
+        private float sum;
+        private bool running;
+
+        public object? Current => null;
+
+        public static RegenerationWait Rent()
         {
+            var run = Free.Count > 0 ? Free.Pop() : new RegenerationWait();
+            run.sum = 0f;
+            run.running = true;
+            return run;
+        }
+
+        public bool MoveNext()
+        {
+            if (!running)
+            {
+                return false;
+            }
+
             sum += Time.DeltaTime;
             if (sum >= RegenerationTime)
             {
@@ -58,9 +77,15 @@ internal sealed class RaceInterruptions(GamePlayUIManager m, HudPanels panels)
                 {
                     GamePlayUIManager.isGameStart = true;
                 }
-                yield break;
+
+                running = false;
+                Free.Push(this);
+                return false;
             }
-            yield return null;
+
+            return true;
         }
+
+        public void Reset() => sum = 0f;
     }
 }
