@@ -29,6 +29,7 @@ public static class GhostDataHandler
         cachedReplays.Clear();
         saveCache.Clear();
         lastLoad = null;
+        handedOver = null;
         CreateFile = CreateOnDisk;
     });
 
@@ -40,6 +41,16 @@ public static class GhostDataHandler
 
     /// <summary>Stopped recordings by name, waiting to be saved.</summary>
     public static Dictionary<string, GhostRecordContainer> SaveCache => saveCache;
+
+    /// <summary>The content of a file just written to <paramref name="Path"/>.</summary>
+    public sealed record CopiedFile(string Path, byte[] Bytes);
+
+    // A shipped file's copy while it is announced: the first load of that file reads these bytes, which
+    // are what was written to it a moment ago, instead of reading it back.
+    private static CopiedFile? handedOver;
+
+    /// <summary>Hands the content of the copy being announced to the load that follows (null: none).</summary>
+    internal static void HandOverCopy(CopiedFile? copy) => handedOver = copy;
 
     /// <summary>What the latest successful load read and built, for inspection tools.</summary>
     internal static (GhostFileData File, GhostRecordContainer Recording)? lastLoad;
@@ -149,7 +160,7 @@ public static class GhostDataHandler
         }
         try
         {
-            var file = GhostFileReader.Read(GhostFileLoader.ReadFile(path));
+            var file = GhostFileReader.Read(TakeHandedOver(path) ?? GhostFileLoader.ReadFile(path));
             // A best run is a copy of the player's file and says "playerFile" inside: it plays as itself, not as the player.
             if (Race.BestRunStore.IsBestRunName(_name) && file.Name != _name)
             {
@@ -263,6 +274,17 @@ public static class GhostDataHandler
         {
             Log.Warning("Temporary replay file could not be removed: " + e.Message);
         }
+    }
+
+    private static byte[]? TakeHandedOver(string path)
+    {
+        var copy = handedOver;
+        if (copy == null || copy.Path != path || copy.Bytes.Length > GhostFileReader.MaxFileBytes)
+        {
+            return null;
+        }
+        handedOver = null;
+        return copy.Bytes;
     }
 
     private static Stream CreateOnDisk(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);

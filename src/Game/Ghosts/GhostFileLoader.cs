@@ -31,8 +31,9 @@ internal static class GhostFileLoader
     }
 
     /// <summary>
-    /// Builds the loaded recording (one placeholder per track) and its playable form (placeholders of
-    /// its own), then removes the track placeholders. On failure every object made here is removed.
+    /// Builds the loaded recording (one placeholder per track) and its playable form, which takes those
+    /// placeholders over; anything made for the tracks and not taken is removed. On failure every object
+    /// made here is removed.
     /// </summary>
     public static (GhostRecordContainer Recording, GhostReplayContainer Container) Build(GhostFileData file)
     {
@@ -63,9 +64,9 @@ internal static class GhostFileLoader
                 recording.recordCollection.Add(track);
             }
             Ghostable.createdObjects = copyObjects;
-            var container = new GhostReplayContainer(recording);
+            var container = new GhostReplayContainer(recording, takePlaceholders: true);
             Ghostable.createdObjects = previous;
-            DestroyAll(trackObjects);
+            DestroyAll(NotTaken(trackObjects, container));
             return (recording, container);
         }
         catch
@@ -75,6 +76,26 @@ internal static class GhostFileLoader
             DestroyAll(copyObjects);
             throw;
         }
+    }
+
+    // The objects made for the tracks that the playable form did not take: neither a placeholder nor the bone
+    // hierarchy of a skinned one.
+    private static List<GameObject> NotTaken(List<GameObject> made, GhostReplayContainer container)
+    {
+        var taken = new HashSet<GameObject>();
+        foreach (var placeholder in container.replayCollection)
+        {
+            if (placeholder.ghostObject is not { } taker)
+            {
+                continue;
+            }
+            taken.Add(taker);
+            if (taker.GetComponent<Ghostable>()?.skinnedMeshRender?.RootBone is { } bones)
+            {
+                taken.Add(bones.GameObject);
+            }
+        }
+        return made.FindAll(created => !taken.Contains(created));
     }
 
     private static void DestroyAll(List<GameObject> objects)

@@ -92,15 +92,19 @@ public static class GhostFileReader
             {
                 cursor.Require(SampleSize, $"sample {s} of track {index}");
             }
-            float key = cursor.ReadFloat("key");
-            bool enabled = cursor.ReadBool("visibility");
-            var position = cursor.ReadVector3("position");
-            var scale = cursor.ReadVector3("scale");
-            var rotation = cursor.ReadVector3("rotation");
-            samples.Set(key, new GhostTransform(position, scale, rotation, enabled));
+            // Key, visibility, position, scale, rotation: read from the sample's bytes at once.
+            var bytes = cursor.Take(SampleSize);
+            float key = BinaryPrimitives.ReadSingleLittleEndian(bytes);
+            bool enabled = bytes[4] != 0;
+            samples.Set(key, new GhostTransform(Vector3At(bytes, 5), Vector3At(bytes, 17), Vector3At(bytes, 29), enabled));
         }
         return new GhostFileTrack(name, skipStep, id, isSkinned, isBone, materials, samples, sampleCount, offset);
     }
+
+    private static Vector3 Vector3At(ReadOnlySpan<byte> bytes, int at) => new(
+        BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]),
+        BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 4)..]),
+        BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 8)..]));
 
     private ref struct Cursor
     {
@@ -129,6 +133,14 @@ public static class GhostFileReader
             }
         }
 
+        /// <summary>The next <paramref name="bytes"/> bytes, which the caller has made sure are there.</summary>
+        public ReadOnlySpan<byte> Take(int bytes)
+        {
+            var taken = data.Slice(position, bytes);
+            position += bytes;
+            return taken;
+        }
+
         public int ReadInt32(string what)
         {
             Require(4, what);
@@ -149,14 +161,6 @@ public static class GhostFileReader
         {
             Require(1, what);
             return data[position++] != 0;
-        }
-
-        public Vector3 ReadVector3(string what)
-        {
-            float x = ReadFloat(what);
-            float y = ReadFloat(what);
-            float z = ReadFloat(what);
-            return new Vector3(x, y, z);
         }
 
         /// <summary>A count of at most <paramref name="max"/> whose items need at least <paramref name="minItemSize"/> bytes each.</summary>

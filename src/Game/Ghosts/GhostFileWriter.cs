@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 
 namespace GhostTrial.Game.Ghosts;
@@ -37,20 +39,41 @@ internal static class GhostFileWriter
         var keys = track.ghostMovements.Keys;
         var samples = track.ghostMovements.Values;
         writer.Write(keys.Length);
+        // The samples are laid out in one buffer and written at once: the same bytes as one write per field.
+        var bytes = SampleBuffer(keys.Length);
         for (int i = 0; i < keys.Length; i++)
         {
             ref readonly var sample = ref samples[i];
-            writer.Write(keys[i]);
-            writer.Write(sample.isEnabled);
-            writer.Write(sample.position.X);
-            writer.Write(sample.position.Y);
-            writer.Write(sample.position.Z);
-            writer.Write(sample.scale.X);
-            writer.Write(sample.scale.Y);
-            writer.Write(sample.scale.Z);
-            writer.Write(sample.rotation.X);
-            writer.Write(sample.rotation.Y);
-            writer.Write(sample.rotation.Z);
+            var at = bytes.AsSpan(i * GhostFileReader.SampleSize, GhostFileReader.SampleSize);
+            BinaryPrimitives.WriteSingleLittleEndian(at, keys[i]);
+            at[4] = sample.isEnabled ? (byte)1 : (byte)0;
+            Put(at[5..], sample.position);
+            Put(at[17..], sample.scale);
+            Put(at[29..], sample.rotation);
         }
+        writer.Write(bytes, 0, keys.Length * GhostFileReader.SampleSize);
+    }
+
+    // One buffer for every track a thread writes, grown when a track needs more.
+    [ThreadStatic]
+    private static byte[]? sampleBuffer;
+
+    private static byte[] SampleBuffer(int samples)
+    {
+        int needed = samples * GhostFileReader.SampleSize;
+        var buffer = sampleBuffer;
+        if (buffer == null || buffer.Length < needed)
+        {
+            buffer = new byte[Math.Max(needed, (buffer?.Length ?? 0) * 2)];
+            sampleBuffer = buffer;
+        }
+        return buffer;
+    }
+
+    private static void Put(Span<byte> at, Vector3 value)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(at, value.X);
+        BinaryPrimitives.WriteSingleLittleEndian(at[4..], value.Y);
+        BinaryPrimitives.WriteSingleLittleEndian(at[8..], value.Z);
     }
 }

@@ -7,6 +7,7 @@ namespace GhostTrial.Game.Ghosts;
 /// Keys normally arrive in ascending order and are appended; setting the last key again replaces
 /// its sample. A key arriving out of order (only damaged files do that) is appended too and the map
 /// is re-sorted once, before the next read, keeping the latest sample of a repeated key.
+/// A map expanded from a stored track keeps only its keys and works each sample out when it is read.
 /// </summary>
 public sealed class GhostMovementMap
 {
@@ -18,6 +19,10 @@ public sealed class GhostMovementMap
     private GhostMovementMap? rotationSource;
     private int rotationFrames;
     private ulong[]? rotationDone;
+    // Expanded from a stored track and read as worked out (no samples kept): the last one read, by index.
+    private GhostExpansion? expansion;
+    private GhostTransform expanded;
+    private int expandedIndex = -1;
 
     /// <summary>Creates an empty map with room for <paramref name="capacity"/> samples.</summary>
     public GhostMovementMap(int capacity = 4)
@@ -68,6 +73,28 @@ public sealed class GhostMovementMap
         set => Set(key, value);
     }
 
+    /// <summary>
+    /// The expansion of <paramref name="stored"/> into <paramref name="frames"/> sub-samples per interval, read as
+    /// worked out, or null when its keys would not all come strictly after each other (that expansion is made eagerly).
+    /// </summary>
+    internal static GhostMovementMap? Expanded(GhostMovementMap stored, int frames)
+    {
+        stored.ResolveAllRotations();
+        var keys = GhostExpansion.Keys(stored.Keys, frames);
+        if (keys == null)
+        {
+            return null;
+        }
+        var map = new GhostMovementMap(0)
+        {
+            keys = keys,
+            values = [],
+            count = keys.Length,
+            expansion = new GhostExpansion(stored.values, frames),
+        };
+        return map;
+    }
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing a sample with the same key.</summary>
     public void Set(float key, in GhostTransform value)
     {
@@ -102,8 +129,7 @@ public sealed class GhostMovementMap
         int index = FloorIndex(key);
         if (index >= 0 && keys[index].CompareTo(key) == 0)
         {
-            ResolveRotation(index);
-            value = values[index];
+            value = ValueAt(index);
             return true;
         }
         value = default;
@@ -113,7 +139,6 @@ public sealed class GhostMovementMap
     /// <summary>Whether a sample is stored under the exact key.</summary>
     public bool ContainsKey(float key) => TryGetValue(key, out _);
 
-    /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
     /// <summary>
     /// As <see cref="FloorIndex(float)"/>, looked for first in the few indices from <paramref name="hint"/> on
     /// (playback asks for the same sample or one a few further on, frame after frame) before searching.
@@ -135,6 +160,34 @@ public sealed class GhostMovementMap
         return FloorIndex(time);
     }
 
+    /// <summary>
+    /// The sample playback shows at <paramref name="time"/> (the floor index, held at 0 before the first key), or −1
+    /// once <paramref name="time"/> is past the last key; as <see cref="FloorIndex(float, int)"/> with the end looked
+    /// at only when the hint does not already show that a later key is still to come. The map must not be empty.
+    /// </summary>
+    internal int PlaybackIndex(float time, int hint)
+    {
+        Normalize();
+        if ((uint)hint < (uint)count && keys[hint].CompareTo(time) <= 0)
+        {
+            int last = Math.Min(count - 1, hint + 8);
+            for (int h = hint; h <= last; h++)
+            {
+                if (h + 1 == count)
+                {
+                    return time > keys[h] ? -1 : h;
+                }
+                if (keys[h + 1].CompareTo(time) > 0)
+                {
+                    // A key after the time: it is not past the last one.
+                    return h;
+                }
+            }
+        }
+        return time > keys[count - 1] ? -1 : Math.Max(0, FloorIndex(time));
+    }
+
+    /// <summary>Index of the largest key not greater than <paramref name="time"/>, or -1 when every key is greater.</summary>
     public int FloorIndex(float time)
     {
         Normalize();
@@ -160,13 +213,25 @@ public sealed class GhostMovementMap
         return hi;
     }
 
-    /// <summary>The sample at a position in key order.</summary>
+    /// <summary>
+    /// The sample at a position in key order. For a track whose sub-samples are worked out when read, the reference
+    /// is to the one last worked out: it holds until the next sample of this map is read.
+    /// </summary>
     public ref readonly GhostTransform ValueAt(int index)
     {
         Normalize();
         if ((uint)index >= (uint)count)
         {
             throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        if (expansion != null)
+        {
+            if (index != expandedIndex)
+            {
+                expansion.Fill(index, out expanded);
+                expandedIndex = index;
+            }
+            return ref expanded;
         }
         ResolveRotation(index);
         return ref values[index];
@@ -180,7 +245,7 @@ public sealed class GhostMovementMap
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
-        return values[index].position;
+        return expansion != null ? expansion.PositionAt(index) : values[index].position;
     }
 
     /// <summary>The key at a position in key order.</summary>
@@ -202,7 +267,7 @@ public sealed class GhostMovementMap
     /// </summary>
     internal bool TryAppendDeferred(float key, Vector3 position, Vector3 scale, bool isEnabled, GhostMovementMap source, int frames)
     {
-        if (unsorted || count == 0 || key.CompareTo(keys[count - 1]) <= 0 || (rotationSource != null && (rotationSource != source || rotationFrames != frames)))
+        if (expansion != null || unsorted || count == 0 || key.CompareTo(keys[count - 1]) <= 0 || (rotationSource != null && (rotationSource != source || rotationFrames != frames)))
         {
             return false;
         }
@@ -237,6 +302,18 @@ public sealed class GhostMovementMap
     /// <summary>Works out every orientation still left open (before anything reads or changes the samples in bulk).</summary>
     internal void ResolveAllRotations()
     {
+        if (expansion != null)
+        {
+            // Read in bulk or changed: the samples are kept from here on.
+            var all = new GhostTransform[Math.Max(keys.Length, 1)];
+            for (int i = 0; i < count; i++)
+            {
+                expansion.Fill(i, out all[i]);
+            }
+            values = all;
+            expansion = null;
+            expandedIndex = -1;
+        }
         if (rotationSource == null)
         {
             return;

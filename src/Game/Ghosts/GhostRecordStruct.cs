@@ -119,7 +119,6 @@ public sealed class GhostRecordStruct
         skipped = 0;
         trackedObject = Ghostable.InstantiateSavedMesh(_id, _materials, _isSkinned).GetComponent<Ghostable>();
         ghostMovements = _movements;
-        newGhostMovements = new GhostMovementMap((int)Math.Min(ExpandedCount(_movements.Count, _skipStep), int.MaxValue));
         Expand(_movements);
         StoreDistance();
     }
@@ -201,17 +200,31 @@ public sealed class GhostRecordStruct
     /// Euler angles <paramref name="k"/> of <paramref name="frames"/> steps along the slerp from <paramref name="from"/>
     /// to <paramref name="to"/> (Euler angles both): the sub-sample orientation of an expanded track.
     /// </summary>
-    internal static Vector3 InterpolatedAngles(Vector3 from, Vector3 to, int k, int frames)
+    internal static Vector3 InterpolatedAngles(Vector3 from, Vector3 to, int k, int frames) =>
+        InterpolatedAngles(Euler.ToQuaternion(from), Euler.ToQuaternion(to), k, frames);
+
+    /// <summary>As <see cref="InterpolatedAngles(Vector3, Vector3, int, int)"/>, from the two orientations themselves.</summary>
+    internal static Vector3 InterpolatedAngles(Quaternion start, Quaternion end, int k, int frames)
     {
-        var start = Euler.ToQuaternion(from);
-        var end = Euler.ToQuaternion(to);
         float fraction = Math.Clamp((float)k / frames, 0f, 1f);
         return Euler.FromQuaternion(Quaternion.Slerp(start, end, fraction));
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(newGhostMovements))]
     private void Expand(GhostMovementMap stored)
     {
         int frames = (int)Math.Min(5L * skipStep, int.MaxValue);
+        if (GhostMovementMap.Expanded(stored, frames) is { } lazy)
+        {
+            // The usual case: the sub-samples are worked out when read, from the stored samples.
+            newGhostMovements = lazy;
+            ghostMovements = lazy;
+            firstTimeFlag = 1;
+            prevTime = stored.LastKey;
+            prevGhostTransform = stored.ValueAt(stored.Count - 1);
+            return;
+        }
+        newGhostMovements = new GhostMovementMap((int)Math.Min(ExpandedCount(stored.Count, skipStep), int.MaxValue));
         var keys = stored.Keys;
         var samples = stored.Values;
         if (frames <= 0)

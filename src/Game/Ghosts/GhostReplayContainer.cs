@@ -37,6 +37,15 @@ public sealed class GhostReplayContainer
     /// Throws <see cref="GhostFormatException"/> when the bone tracks do not fit the skinned placeholder.
     /// </summary>
     public GhostReplayContainer(GhostRecordContainer _struct)
+        : this(_struct, false)
+    {
+    }
+
+    /// <summary>
+    /// As <see cref="GhostReplayContainer(GhostRecordContainer)"/>; with <paramref name="takePlaceholders"/> the
+    /// tracks' own placeholders are taken over rather than built again (the loader, which made them for this).
+    /// </summary>
+    internal GhostReplayContainer(GhostRecordContainer _struct, bool takePlaceholders)
     {
         uniqueID = NewId();
         name = _struct.name;
@@ -58,7 +67,7 @@ public sealed class GhostReplayContainer
             {
                 throw Broken(track, $"track {k} has no placeholder");
             }
-            var placeholder = new GhostReplayStruct(track);
+            var placeholder = new GhostReplayStruct(track, takePlaceholders);
             replayCollection.Add(placeholder);
             if (!track.trackedObject.isSkinned)
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GhostTrial.Engine;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Opponents;
@@ -38,15 +39,33 @@ public sealed class GhostReplayStruct
     private int posedVersion;
     private GameObject? posedObject;
 
+    // The parent's world-to-local pose as of its transform version: the placeholders' parent stays put while
+    // they play, so it is inverted once rather than for every sample set.
+    private Transform? poseParent;
+    private int poseParentVersion;
+    private Matrix4x4 parentToLocal;
+    private Quaternion parentInverseRotation;
+
     /// <summary>From a loaded track: a new placeholder unless the track follows a bone.</summary>
     public GhostReplayStruct(GhostRecordStruct _recording)
+        : this(_recording, false)
+    {
+    }
+
+    /// <summary>
+    /// From a loaded track; with <paramref name="takeTracked"/> the track's own placeholder (built from the same
+    /// appearance and not touched since) becomes this one's instead of a new one being built.
+    /// </summary>
+    internal GhostReplayStruct(GhostRecordStruct _recording, bool takeTracked)
     {
         name = _recording.name;
         ghostMovements = _recording.ghostMovements;
         var tracked = _recording.trackedObject;
         if (tracked != null && !_recording.IsBoneTrack)
         {
-            ghostObject = Ghostable.InstantiateSavedMesh(tracked.id, tracked.materialsPath, tracked.isSkinned);
+            ghostObject = takeTracked && tracked.Alive()
+                ? tracked.GameObject
+                : Ghostable.InstantiateSavedMesh(tracked.id, tracked.materialsPath, tracked.isSkinned);
             mySkinned = ghostObject.GetComponent<SkinnedMeshRenderer>();
             myMesh = mySkinned == null ? ghostObject.GetComponent<MeshRenderer>() : null;
         }
@@ -116,12 +135,12 @@ public sealed class GhostReplayStruct
             // Nothing was stored for this object: it has nothing to show and no end of its own.
             return true;
         }
-        float elapsed = _time - started;
-        if (elapsed > ghostMovements.KeyAt(count - 1))
+        int index = ghostMovements.PlaybackIndex(_time - started, posedIndex);
+        if (index < 0)
         {
             return false;
         }
-        Pose(ghostNumber, Math.Max(0, ghostMovements.FloorIndex(elapsed, posedIndex)));
+        Pose(ghostNumber, index);
         return true;
     }
 
@@ -150,12 +169,36 @@ public sealed class GhostReplayStruct
         var transform = ghostObject.Transform;
         if (index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion)
         {
-            transform.Position = sample.position;
+            var parent = transform.Parent;
+            if (parent == null)
+            {
+                transform.Position = sample.position;
+            }
+            else
+            {
+                // What the world-space setters work out, with the parent's inverse taken from the cache.
+                if (!ReferenceEquals(parent, poseParent) || parent.Version != poseParentVersion)
+                {
+                    parentToLocal = parent.WorldToLocalMatrix;
+                    parentInverseRotation = Quaternion.Inverse(parent.Rotation);
+                    poseParent = parent;
+                    poseParentVersion = parent.Version;
+                }
+                transform.LocalPosition = Vector3.Transform(sample.position, parentToLocal);
+            }
             if (ghostNumber == 0)
             {
                 DecodeDataCarrier(in sample);
             }
-            transform.Rotation = Euler.ToQuaternion(sample.rotation);
+            var rotation = Euler.ToQuaternion(sample.rotation);
+            if (parent == null)
+            {
+                transform.Rotation = rotation;
+            }
+            else
+            {
+                transform.LocalRotation = Quaternion.Normalize(parentInverseRotation * rotation);
+            }
             transform.LocalScale = sample.scale;
             posedIndex = index;
             posedObject = ghostObject;

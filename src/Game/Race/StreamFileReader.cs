@@ -65,6 +65,7 @@ public sealed class StreamFileReader : Component
             yield return null;
         }
         isDone = true;
+        GhostDataHandler.CopiedFile? copied = null;
         try
         {
             EnsureDestination();
@@ -81,12 +82,15 @@ public sealed class StreamFileReader : Component
                 {
                     yield return null;
                 }
-                Store(fileName, request);
+                copied = Store(fileName, request);
             }
+            // The load that hears of the copy reads the bytes just written rather than the file again.
+            GhostDataHandler.HandOverCopy(copied);
             Announce(fileName);
         }
         finally
         {
+            GhostDataHandler.HandOverCopy(null);
             // Also when this routine is stopped mid-copy (its owner destroyed), later reads must not wait for ever.
             isDone = false;
         }
@@ -178,7 +182,7 @@ public sealed class StreamFileReader : Component
 
     // A failed fetch writes nothing: a file already in the persistent folder (the player's own saved
     // run is never shipped) stays and is what the following load reads.
-    private static void Store(string fileName, WebOperation request)
+    private static GhostDataHandler.CopiedFile? Store(string fileName, WebOperation request)
     {
         string destination = GhostDataHandler.FilePath(App.PersistentDataPath, fileName);
         if (request.Error != null)
@@ -191,7 +195,7 @@ public sealed class StreamFileReader : Component
             {
                 Log.Error(request.Error);
             }
-            return;
+            return null;
         }
         string temp = GhostDataHandler.TempPath(destination);
         try
@@ -201,6 +205,7 @@ public sealed class StreamFileReader : Component
             using (File.OpenRead(destination))
             {
             }
+            return new GhostDataHandler.CopiedFile(destination, request.Bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -213,6 +218,7 @@ public sealed class StreamFileReader : Component
             {
                 Log.Warning("Temporary copy could not be removed: " + inner.Message);
             }
+            return null;
         }
     }
 

@@ -60,4 +60,29 @@ public sealed class GhostMovementMapTests
             }
         }
     }
+
+    [Fact]
+    public void The_playback_index_from_any_hint_is_the_floor_held_at_zero_or_the_end_past_the_last_key()
+    {
+        var map = new GhostMovementMap();
+        var keys = new List<float> { 0f };
+        for (int i = 1; i < 40; i++)
+        {
+            keys.Add(keys[^1] + (i % 3 == 0 ? 0.5f : 0.0044f));
+        }
+        keys.ForEach(k => map.Set(k, At(k)));
+        float last = keys[^1];
+        var times = keys.Concat([-1f, 0.001f, 1.3f, last, BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(last) + 1), 99f,
+            float.NaN, float.NegativeInfinity, float.PositiveInfinity]).ToList();
+        times.AddRange(keys.Select(k => k + 0.001f));
+
+        foreach (float time in times)
+        {
+            int expected = time > last ? -1 : Math.Max(0, map.FloorIndex(time));
+            for (int hint = -2; hint <= keys.Count + 1; hint++)
+            {
+                Assert.Equal(expected, map.PlaybackIndex(time, hint));
+            }
+        }
+    }
 }

@@ -67,6 +67,90 @@ public sealed class GhostPlaybackTests
         Assert.Equal(new Vector3(1.04f, 0, 0), body.Position, new Vector3Comparer(1e-4f));
     }
 
+    [Fact]
+    public void A_placeholder_gets_exactly_the_local_pose_the_world_setters_give_whatever_moves_above_it()
+    {
+        using var world = new GhostWorld();
+        Load(world, "line", samples: 8);
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+        placeholder.started = 0f;
+        var body = placeholder.ghostObject!.Transform;
+        var grand = new GameObject("grand").Transform;
+        var parent = new GameObject("parent").Transform;
+        var other = new GameObject("other").Transform;
+        other.Position = new Vector3(4, -2, 1);
+        other.Rotation = Euler.ToQuaternion(new Vector3(10, 20, 30));
+        parent.SetParent(grand, false);
+        body.SetParent(parent, true);
+        var reference = new GameObject("reference").Transform;
+
+        Action[] changes =
+        [
+            () => { },
+            () => parent.LocalPosition = new Vector3(1, 2, 3),
+            () => { },
+            // Twice before anything reads the chain: the second change does not reach the (already dirty) children.
+            () => { grand.Rotation = Euler.ToQuaternion(new Vector3(0, 0, 35)); grand.Position = new Vector3(-3, 1, 0); },
+            () => grand.LocalScale = new Vector3(2, 2, 2),
+            () => body.SetParent(other, true),
+            () => other.LocalPosition += new Vector3(0.5f, 0, 0),
+            () => body.SetParent(null, true),
+        ];
+        float time = 0.01f;
+        foreach (var change in changes)
+        {
+            change();
+            Assert.True(placeholder.MoveToNext(1, time));
+            var sample = placeholder.ghostMovements.ValueAt(Math.Max(0, placeholder.ghostMovements.FloorIndex(time)));
+            reference.SetParent(body.Parent, false);
+            reference.Position = sample.position;
+            reference.Rotation = Euler.ToQuaternion(sample.rotation);
+            Assert.Equal(reference.LocalPosition, body.LocalPosition);
+            Assert.Equal(reference.LocalRotation, body.LocalRotation);
+            time += 0.17f;
+        }
+    }
+
+    [Fact]
+    public void The_sample_shown_is_the_tracks_own_at_any_clock_and_after_the_track_is_changed()
+    {
+        using var world = new GhostWorld();
+        Load(world, "line", samples: 6);
+        var placeholder = GhostReplayHandler.recordedObjects[0].replayCollection[0];
+        placeholder.started = 0f;
+        var body = placeholder.ghostObject!.Transform;
+        var track = placeholder.ghostMovements;
+        float last = track.KeyAt(track.Count - 1);
+
+        void ShownAt(float time)
+        {
+            int index = time > last ? -1 : Math.Max(0, track.FloorIndex(time));
+            Assert.Equal(index >= 0, placeholder.MoveToNext(1, time));
+            if (index >= 0)
+            {
+                Assert.Equal(track.ValueAt(index).position, body.Position);
+            }
+        }
+
+        var times = new List<float>();
+        for (float t = -0.05f; t < last + 0.05f; t += 0.0031f)
+        {
+            times.Add(t);
+        }
+        times.AddRange([0.5f, 0.1f, last, 0.2f, track.KeyAt(7), track.KeyAt(8), track.KeyAt(7), float.NaN, 0.3f]);
+        times.ForEach(ShownAt);
+
+        // A key put between the one shown and the next (out of order, as only a damaged track has) is shown from its time on.
+        ShownAt(0.3f);
+        int shown = track.FloorIndex(0.3f);
+        float between = (track.KeyAt(shown) + track.KeyAt(shown + 1)) / 2f;
+        track.Set(last + 1f, new GhostTransform(new Vector3(50, 0, 0), Vector3.One, Vector3.Zero, true));
+        track.Set(between, new GhostTransform(new Vector3(-7, 0, 0), Vector3.One, Vector3.Zero, true));
+        last = track.KeyAt(track.Count - 1);
+        ShownAt(between + 1e-5f);
+        Assert.Equal(-7f, body.Position.X);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

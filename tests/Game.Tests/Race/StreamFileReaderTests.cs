@@ -123,6 +123,31 @@ public sealed class StreamFileReaderTests : IDisposable
         Assert.True(StreamFileReader.instance.Alive());
     }
 
+    [Fact]
+    public void The_load_that_hears_of_a_copy_parses_what_was_copied_and_a_later_load_reads_the_file_again()
+    {
+        Ghosts.GhostWorld.PlainAppearance("Body");
+        Ship("a", Ghosts.GhostBytes.File("shipped", 1f, Ghosts.GhostBytes.Line("shipped", "Body", 3)));
+        var parsed = new List<string>();
+        StreamFileReader.OnCompletedFileStream += name =>
+        {
+            // In the announcement of "a": "a" as copied, and "b" (not the copy announced) from its file.
+            GhostDataHandler.LoadToCache(name);
+            parsed.Add(GhostDataHandler.lastLoad!.Value.File.Name);
+            File.WriteAllBytes(Persistent("b"), Ghosts.GhostBytes.File("replaced", 1f, Ghosts.GhostBytes.Line("replaced", "Body", 3)));
+            GhostDataHandler.LoadToCache("b");
+            parsed.Add(GhostDataHandler.lastLoad!.Value.File.Name);
+        };
+        StreamFileReader.Read("a");
+        host.Step(3);
+        Assert.Equal(["shipped", "replaced"], parsed);
+
+        // Once announced, the copy is read from the folder like any file.
+        File.WriteAllBytes(Persistent("a"), Ghosts.GhostBytes.File("changed", 1f, Ghosts.GhostBytes.Line("changed", "Body", 3)));
+        GhostDataHandler.LoadToCache("a");
+        Assert.Equal("changed", GhostDataHandler.lastLoad!.Value.File.Name);
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("a/b")]
