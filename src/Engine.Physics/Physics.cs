@@ -70,7 +70,7 @@ public static class Physics
         rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (!PhysicsWorld.World.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, rayFilterPre, rayFilterPost, out var proxy, out JVector normal, out float lambda)
-            || proxy is not RigidBodyShape shape || PhysicsWorld.ColliderOf(shape.ShapeId) is not { } collider)
+            || proxy is not RigidBodyShape shape || PhysicsWorld.ColliderOf(shape) is not { } collider)
         {
             return false;
         }
@@ -88,7 +88,7 @@ public static class Physics
 
     private static bool AcceptForRay(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || PhysicsWorld.ColliderOf(shape.ShapeId) is not { } c || !c.Registered)
+        if (proxy is not RigidBodyShape shape || PhysicsWorld.ColliderOf(shape) is not { } c || !c.Registered)
         {
             return false;
         }

@@ -20,6 +20,15 @@ public abstract class Collider : Component
     [NonSerialized] internal RigidBody? StaticBody;
     [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
     [NonSerialized] internal bool Registered;
+    // Where the trigger pass finds this collider's shapes: its first entry in the fixed shape index it belongs to
+    // (fixed colliders) or in the step's list of moving shapes (colliders with a body); -1 until placed.
+    [NonSerialized] internal int FixedEntry = -1;
+    [NonSerialized] internal int MovingEntry = -1;
+    // How many ignored pairs name this collider (a pair is looked up only when both sides are in one).
+    [NonSerialized] internal int IgnoredPairCount;
+    // The trigger handlers on this collider's object and on its body's object, for the callbacks.
+    [NonSerialized] internal readonly TriggerHandlers OwnTriggerHandlers = new();
+    [NonSerialized] internal readonly TriggerHandlers BodyTriggerHandlers = new();
     [NonSerialized] internal int SyncedVersion = -1;
     [NonSerialized] internal Transform? SyncedParent;
     [NonSerialized] internal Vector3 SyncedScale;

@@ -62,6 +62,7 @@ internal static class ColliderShapes
                     }
                     else
                     {
+                        TriggerPass.FixedShapesChanged();
                         if (!turned || moved)
                         {
                             body.Position = p.ToJ();
@@ -127,6 +128,7 @@ internal static class ColliderShapes
 
     internal static void AttachShapes(Collider c)
     {
+        MovingShapes.CollidersChanged();
         var t = c.Transform;
         Vector3 scale = t.LossyScale;
         Vector3 position = t.Position;
@@ -152,6 +154,7 @@ internal static class ColliderShapes
         }
         else
         {
+            TriggerPass.FixedShapesChanged();
             var body = world.CreateRigidBody();
             NativePools.Prepare(body, moving: false);
             body.Tag = c;
@@ -190,6 +193,7 @@ internal static class ColliderShapes
 
     internal static void DetachShapes(Collider c)
     {
+        MovingShapes.CollidersChanged();
         var owner = c.Owner;
         foreach (var shape in c.Shapes)
         {
@@ -200,9 +204,13 @@ internal static class ColliderShapes
             }
         }
 
-        if (c.StaticBody != null && c.StaticBody.IsValid)
+        if (c.StaticBody != null)
         {
-            world.Remove(c.StaticBody);
+            TriggerPass.FixedShapesChanged();
+            if (c.StaticBody.IsValid)
+            {
+                world.Remove(c.StaticBody);
+            }
         }
 
         c.Shapes.Clear();

@@ -7,5 +7,5 @@ namespace GhostTrial.Engine.Physics;
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && PhysicsWorld.ShapesCollide(a.ShapeId, b.ShapeId);
+        proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && PhysicsWorld.ShapesCollide(a, b);
 }

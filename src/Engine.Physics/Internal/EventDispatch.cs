@@ -8,10 +8,10 @@ internal static class EventDispatch
 {
     public static void Trigger(EventKind kind, Collider self, Rigidbody? selfBody, Collider other)
     {
-        TriggerTo(kind, self.GameObject, other);
+        TriggerTo(kind, self.GameObject, self.OwnTriggerHandlers, other);
         if (selfBody != null && selfBody.GameObject != self.GameObject && !selfBody.IsDestroyed)
         {
-            TriggerTo(kind, selfBody.GameObject, other);
+            TriggerTo(kind, selfBody.GameObject, self.BodyTriggerHandlers, other);
         }
     }
 
@@ -24,34 +24,12 @@ internal static class EventDispatch
         }
     }
 
-    private static void TriggerTo(EventKind kind, GameObject target, Collider other)
+    // An object without a handler of the kind hears nothing whether active or not: that is known first.
+    private static void TriggerTo(EventKind kind, GameObject target, TriggerHandlers handlers, Collider other)
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        if (handlers.Any(kind, target) && !target.IsDestroyed && target.ActiveInHierarchy)
         {
-            return;
-        }
-
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Stage != ComponentStage.Enabled)
-            {
-                continue;
-            }
-
-            switch (kind)
-            {
-                case EventKind.Enter when c is ITriggerEnterHandler h:
-                    h.OnTriggerEnter(other);
-                    break;
-                case EventKind.Stay when c is ITriggerStayHandler h:
-                    h.OnTriggerStay(other);
-                    break;
-                case EventKind.Exit when c is ITriggerExitHandler h:
-                    h.OnTriggerExit(other);
-                    break;
-            }
+            handlers.Call(kind, target, other);
         }
     }
 

@@ -79,6 +79,8 @@ internal static partial class PhysicsWorld
         ignoredPairs.Clear();
         triggerPairs.Clear();
         contactPairs.Clear();
+        TriggerPass.FixedShapesChanged();
+        MovingShapes.Clear();
         Layers.Clear();
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
@@ -93,30 +95,36 @@ internal static partial class PhysicsWorld
     public static void IgnorePair(Collider a, Collider b, bool ignore)
     {
         var pair = new ColliderPair(a, b);
-        if (ignore)
+        if (ignore ? ignoredPairs.Add(pair) : ignoredPairs.Remove(pair))
         {
-            ignoredPairs.Add(pair);
-        }
-        else
-        {
-            ignoredPairs.Remove(pair);
+            int change = ignore ? 1 : -1;
+            a.IgnoredPairCount += change;
+            b.IgnoredPairCount += change;
         }
     }
 
     public static bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.Contains(new ColliderPair(a, b));
 
-    /// <summary>Whether two shapes may push each other (neither a trigger nor ignored).</summary>
-    public static bool ShapesCollide(ulong shapeA, ulong shapeB)
-    {
-        if (!byShape.TryGetValue(shapeA, out var a) || !byShape.TryGetValue(shapeB, out var b))
-        {
-            return false;
-        }
+    /// <summary>Whether two colliders were told to pass through each other; only colliders in such a pair are looked up.</summary>
+    internal static bool Ignored(Collider a, Collider b) =>
+        a.IgnoredPairCount > 0 && b.IgnoredPairCount > 0 && ignoredPairs.Contains(new ColliderPair(a, b));
 
-        return a.Registered && b.Registered && !a.IsTrigger && !b.IsTrigger && a != b
-            && !Layers.IsIgnored(a.GameObject.Layer, b.GameObject.Layer)
-            && (ignoredPairs.Count == 0 || !ignoredPairs.Contains(new ColliderPair(a, b)));
-    }
+    /// <summary>Whether two shapes may push each other (neither a trigger nor ignored).</summary>
+    public static bool ShapesCollide(ulong shapeA, ulong shapeB) =>
+        byShape.TryGetValue(shapeA, out var a) && byShape.TryGetValue(shapeB, out var b) && CollidersCollide(a, b);
+
+    /// <summary>Whether two shapes in the physics tree may push each other.</summary>
+    internal static bool ShapesCollide(RigidBodyShape shapeA, RigidBodyShape shapeB) =>
+        ColliderOf(shapeA) is { } a && ColliderOf(shapeB) is { } b && CollidersCollide(a, b);
+
+    /// <summary>The collider of a shape in the physics world: a fixed collider's own body names it; only the shapes of bodies are looked up.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? (byShape.TryGetValue(shape.ShapeId, out var c) ? c : null);
+
+    private static bool CollidersCollide(Collider a, Collider b) =>
+        a.Registered && b.Registered && !a.IsTrigger && !b.IsTrigger && a != b
+        && !Layers.IsIgnored(a.GameObject.Layer, b.GameObject.Layer)
+        && !Ignored(a, b);
 
     // ---- bodies -------------------------------------------------------------------------------
 
@@ -226,6 +234,8 @@ internal static partial class PhysicsWorld
         foreach (var pair in scratchPairs)
         {
             ignoredPairs.Remove(pair);
+            pair.A.IgnoredPairCount--;
+            pair.B.IgnoredPairCount--;
         }
 
         scratchPairs.Clear();
@@ -251,6 +261,12 @@ internal static partial class PhysicsWorld
         if (c.IsTrigger)
         {
             triggers.Add(c);
+        }
+
+        MovingShapes.CollidersChanged();
+        if (c.StaticBody != null)
+        {
+            TriggerPass.FixedShapesChanged();
         }
 
         if (c.Owner != null)

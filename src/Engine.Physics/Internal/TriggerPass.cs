@@ -5,18 +5,53 @@ using static GhostTrial.Engine.Physics.PhysicsWorld;
 
 namespace GhostTrial.Engine.Physics;
 
-/// <summary>Owns trigger detection after a step: which colliders overlap each trigger, handed to the trigger tracker for enter, stay and exit.</summary>
+/// <summary>
+/// Owns trigger detection after a step: which colliders overlap each trigger, handed to the trigger tracker for
+/// enter, stay and exit. Each trigger's candidates are the colliders whose boxes overlap its own, visited in the
+/// order a box query of the physics tree would report them (the order of the callbacks depends on it); they are
+/// found without such a query: the few moving shapes are checked directly, the fixed ones through
+/// <see cref="FixedShapeIndex"/>, and each moving shape looks up once per step which fixed triggers it is in.
+/// </summary>
 internal static class TriggerPass
 {
-    // Sized for a crowded spot (a coin row beside ghosts): the tree query fills it every step.
-    private static readonly List<IDynamicTreeProxy> candidates = new(128);
-    private static readonly List<JBoundingBox> movingBoxes = new();
-    private static readonly List<JBoundingBox> listeningSolidBoxes = new();
+    /// <summary>The fixed triggers and the fixed solid colliders, sorted along x.</summary>
+    internal static readonly FixedShapeIndex FixedTriggers = new(triggers: true);
+    internal static readonly FixedShapeIndex FixedSolids = new(triggers: false);
+
+    // All sized for a crowded spot (a coin row beside ghosts, a ferry full of triggers): race frames allocate nothing.
+    private static readonly List<IDynamicTreeProxy> treeHits = new(128);
+    private static readonly List<int> fixedTriggerHits = new(512);
+    private static readonly List<int> fixedSolidHits = new(256);
+    private static int[] hitStart = new int[65];
+
+    // For each fixed trigger entry, the moving shapes in it this step: a list threaded through the hits.
+    private static int[] head = new int[256];
+    private static int[] headStamp = new int[256];
+    private static int[] next = new int[512];
+    private static int stamp;
+    private static bool searchable;
+    private static Candidate[] found = new Candidate[64];
+    private static int foundCount;
+
+    /// <summary>Runs every search as a query of the physics tree, the way triggers were found at first (tests compare both).</summary>
+    internal static bool UseTreeQueries { get; set; }
+
+    /// <summary>Makes the fixed shape indexes rebuild before their next use.</summary>
+    internal static void FixedShapesChanged()
+    {
+        FixedTriggers.Invalidate();
+        FixedSolids.Invalidate();
+    }
 
     internal static void DetectTriggers()
     {
         triggerPairs.BeginStep();
-        GatherMovingBoxes();
+        FixedTriggers.EnsureBuilt(colliders);
+        FixedSolids.EnsureBuilt(colliders);
+        MovingShapes.Gather(colliders);
+        FindFixedTriggersOfMovingShapes();
+        TreeOrder.TreeMayHaveChanged();
+        var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -26,122 +61,286 @@ internal static class TriggerPass
                 continue;
             }
 
-            foreach (var shape in trigger.Shapes)
+            var shapes = trigger.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
             {
-                // A trigger without a body pairs only with colliders that have one: where none is near, the
-                // tree query is skipped, so many fixed triggers side by side cost nothing per step.
-                if (trigger.Owner == null && !NearAnyMoving(shape.WorldBoundingBox))
+                var shape = shapes[k];
+                var box = shape.WorldBoundingBox;
+                int entry = -1;
+                if (UseTreeQueries)
                 {
+                    // Everything worked out again from the colliders themselves: nothing kept between steps.
+                    if (!trigger.HasTriggerListener && !NearListeningSolidByWalk(box))
+                    {
+                        continue;
+                    }
+
+                    FindByTreeQuery(trigger, triggerBody, shape, box);
                     continue;
+                }
+
+                if (trigger.Owner == null)
+                {
+                    // A trigger without a body pairs only with colliders that have one: where none is near, there
+                    // is nothing to look for, so many fixed triggers side by side cost nothing per step.
+                    entry = trigger.FixedEntry + k;
+                    if (!searchable || entry < 0 || entry >= FixedTriggers.Count || FixedTriggers[entry].Shape != shape)
+                    {
+                        entry = -1;
+                        if (!MovingShapes.NearAny(box))
+                        {
+                            continue;
+                        }
+                    }
+                    else if (headStamp[entry] != stamp)
+                    {
+                        continue;
+                    }
                 }
 
                 // A trigger that nobody listens to on its side is met from the other side by every listening
                 // trigger; what only it can find are the listening solid colliders, so where none is near it
                 // looks for nothing.
-                if (!trigger.HasTriggerListener && !NearAny(listeningSolidBoxes, shape.WorldBoundingBox))
+                if (!trigger.HasTriggerListener && !MovingShapes.NearListeningSolid(box))
                 {
                     continue;
                 }
 
-                candidates.Clear();
-                var sink = new ProxySink(candidates);
-                var box = shape.WorldBoundingBox;
-                world.DynamicTree.Query(ref sink, box);
-                foreach (var proxy in candidates)
+                if (!searchable || !GatherCandidates(trigger, triggerBody, shape, box, entry, k, nodes))
                 {
-                    if (proxy is not RigidBodyShape otherShape || !byShape.TryGetValue(otherShape.ShapeId, out var other))
-                    {
-                        continue;
-                    }
+                    FindByTreeQuery(trigger, triggerBody, shape, box);
+                    continue;
+                }
 
-                    var otherBody = otherShape.RigidBody;
-                    if (other == trigger || !other.Registered || otherBody == triggerBody || (trigger.Owner == null && other.Owner == null)
-                        || PhysicsWorld.Layers.IsIgnored(trigger.GameObject.Layer, other.GameObject.Layer))
-                    {
-                        continue;
-                    }
-
-                    // An overlap that no handler on either side would hear is not worth a pair.
-                    if (!trigger.HasTriggerListener && !other.HasTriggerListener)
-                    {
-                        continue;
-                    }
-
-                    var pair = new ColliderPair(trigger, other);
-                    if (triggerPairs.WasFound(pair) || (ignoredPairs.Count > 0 && ignoredPairs.Contains(pair)))
-                    {
-                        continue;
-                    }
-
-                    // The tree answers with its padded boxes: shapes whose own boxes are apart cannot overlap.
-                    if (JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
-                    {
-                        continue;
-                    }
-
-                    ref var a = ref triggerBody.Data;
-                    ref var b = ref otherBody.Data;
-                    if (NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))
-                    {
-                        triggerPairs.Found(pair);
-                    }
+                SortCandidates();
+                for (int c = 0; c < foundCount; c++)
+                {
+                    Test(trigger, triggerBody, shape, found[c].Shape, found[c].Collider);
+                    found[c] = default;
                 }
             }
         }
 
-        candidates.Clear();
         triggerPairs.EndStep();
     }
 
-    // The bounding boxes of every collider that has a body, and of every solid collider with a trigger
-    // handler, gathered once per step.
-    private static void GatherMovingBoxes()
+    // The shapes overlapping a trigger shape's box that could pair with it; false when one of them cannot be
+    // placed in the tree's order (the tree query answers then).
+    private static bool GatherCandidates(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape shape, in JBoundingBox box, int entry, int k, ReadOnlySpan<DynamicTree.Node> nodes)
     {
-        movingBoxes.Clear();
-        listeningSolidBoxes.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        foundCount = 0;
+        bool placed = true;
+        if (trigger.Owner == null)
         {
-            var c = colliders[i];
-            if (!c.Registered)
+            if (entry < 0)
             {
-                continue;
+                return false;
             }
 
-            bool moving = c.Owner != null;
-            bool listeningSolid = !c.IsTrigger && c.HasTriggerListener;
-            if (!moving && !listeningSolid)
+            // Only shapes with a body can pair with a fixed trigger: those found in it this step.
+            for (int h = head[entry]; h >= 0; h = next[h])
             {
-                continue;
+                ref readonly var m = ref MovingShapes.At(fixedTriggerHits[h] >> 16);
+                placed &= Consider(trigger, triggerBody, m.Shape, m.Collider, nodes);
             }
 
-            foreach (var shape in c.Shapes)
-            {
-                if (moving)
-                {
-                    movingBoxes.Add(shape.WorldBoundingBox);
-                }
+            return placed;
+        }
 
-                if (listeningSolid)
-                {
-                    listeningSolidBoxes.Add(shape.WorldBoundingBox);
-                }
+        int self = trigger.MovingEntry + k;
+        if (self < 0 || self >= MovingShapes.Count || MovingShapes.At(self).Shape != shape)
+        {
+            return false;
+        }
+
+        for (int j = 0; j < MovingShapes.Count; j++)
+        {
+            ref readonly var m = ref MovingShapes.At(j);
+            if (!JBoundingBox.Disjoint(box, m.Box))
+            {
+                placed &= Consider(trigger, triggerBody, m.Shape, m.Collider, nodes);
             }
+        }
+
+        for (int h = hitStart[self], end = hitStart[self + 1]; h < end; h++)
+        {
+            ref readonly var f = ref FixedTriggers[fixedTriggerHits[h] & 0xFFFF];
+            placed &= Consider(trigger, triggerBody, f.Shape, f.Collider, nodes);
+        }
+
+        fixedSolidHits.Clear();
+        FixedSolids.Query(box, fixedSolidHits);
+        for (int h = 0; h < fixedSolidHits.Count; h++)
+        {
+            ref readonly var f = ref FixedSolids[fixedSolidHits[h]];
+            placed &= Consider(trigger, triggerBody, f.Shape, f.Collider, nodes);
+        }
+
+        return placed;
+    }
+
+    // Keeps a candidate that passes the checks that do not depend on this step's other findings.
+    private static bool Consider(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape otherShape, Collider other, ReadOnlySpan<DynamicTree.Node> nodes)
+    {
+        if (!Pairs(trigger, triggerBody, otherShape, other))
+        {
+            return true;
+        }
+
+        if (!TreeOrder.TryKeyRemembered(nodes, ((IDynamicTreeProxy)otherShape).NodePtr, out ulong key))
+        {
+            return false;
+        }
+
+        if (foundCount == found.Length)
+        {
+            Array.Resize(ref found, foundCount * 2);
+        }
+
+        found[foundCount++] = new Candidate(key, otherShape, other);
+        return true;
+    }
+
+    private static bool Pairs(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape otherShape, Collider other)
+    {
+        if (other == trigger || !other.Registered || otherShape.RigidBody == triggerBody || (trigger.Owner == null && other.Owner == null)
+            || PhysicsWorld.Layers.IsIgnored(trigger.GameObject.Layer, other.GameObject.Layer))
+        {
+            return false;
+        }
+
+        // An overlap that no handler on either side would hear is not worth a pair.
+        return (trigger.HasTriggerListener || other.HasTriggerListener)
+            && !PhysicsWorld.Ignored(trigger, other);
+    }
+
+    private static void SortCandidates()
+    {
+        for (int i = 1; i < foundCount; i++)
+        {
+            var item = found[i];
+            int k = i - 1;
+            while (k >= 0 && found[k].Key > item.Key)
+            {
+                found[k + 1] = found[k];
+                k--;
+            }
+
+            found[k + 1] = item;
         }
     }
 
-    private static bool NearAnyMoving(in JBoundingBox box) => NearAny(movingBoxes, box);
-
-    private static bool NearAny(List<JBoundingBox> boxes, in JBoundingBox box)
+    private static void Test(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape shape, RigidBodyShape otherShape, Collider other)
     {
-        for (int i = 0; i < boxes.Count; i++)
+        // Found already this step only from another shape of either side or from the other side's own search.
+        var pair = new ColliderPair(trigger, other);
+        if ((other.IsTrigger || trigger.Shapes.Count > 1 || other.Shapes.Count > 1) && triggerPairs.WasFound(pair))
         {
-            var other = boxes[i];
-            if (!JBoundingBox.Disjoint(box, other))
+            return;
+        }
+
+        ref var a = ref triggerBody.Data;
+        ref var b = ref otherShape.RigidBody.Data;
+        if (NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))
+        {
+            triggerPairs.Found(pair);
+        }
+    }
+
+    private static void FindByTreeQuery(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape shape, in JBoundingBox box)
+    {
+        treeHits.Clear();
+        var sink = new ProxySink(treeHits);
+        world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in treeHits)
+        {
+            if (proxy is not RigidBodyShape otherShape || !byShape.TryGetValue(otherShape.ShapeId, out var other)
+                || !Pairs(trigger, triggerBody, otherShape, other))
             {
-                return true;
+                continue;
+            }
+
+            // The tree answers with its padded boxes: shapes whose own boxes are apart cannot overlap.
+            if (!JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+            {
+                Test(trigger, triggerBody, shape, otherShape, other);
+            }
+        }
+
+        treeHits.Clear();
+    }
+
+    private static bool NearListeningSolidByWalk(in JBoundingBox box)
+    {
+        foreach (var c in colliders)
+        {
+            if (c.Registered && !c.IsTrigger && c.HasTriggerListener)
+            {
+                foreach (var shape in c.Shapes)
+                {
+                    if (!JBoundingBox.Disjoint(box, shape.WorldBoundingBox))
+                    {
+                        return true;
+                    }
+                }
             }
         }
 
         return false;
     }
+
+    // Which fixed triggers each moving shape is in: hits of shape m are fixedTriggerHits[hitStart[m]..hitStart[m + 1]),
+    // each the moving shape's number in the high bits and the trigger entry in the low 16; each trigger entry
+    // keeps its hits as a list through `next`.
+    private static void FindFixedTriggersOfMovingShapes()
+    {
+        stamp++;
+        fixedTriggerHits.Clear();
+        int movingCount = MovingShapes.Count;
+        if (hitStart.Length < movingCount + 1)
+        {
+            hitStart = new int[(movingCount * 2) + 1];
+        }
+
+        if (head.Length < FixedTriggers.Count)
+        {
+            head = new int[FixedTriggers.Count * 2];
+            headStamp = new int[head.Length];
+        }
+
+        // Too many to number in a hit: every trigger is searched by a tree query then.
+        searchable = FixedTriggers.Count <= 0xFFFF && movingCount <= 0x7FFF;
+        if (!searchable)
+        {
+            return;
+        }
+
+        for (int m = 0; m < movingCount; m++)
+        {
+            hitStart[m] = fixedTriggerHits.Count;
+            FixedTriggers.Query(MovingShapes.At(m).Box, fixedTriggerHits);
+
+            for (int h = hitStart[m]; h < fixedTriggerHits.Count; h++)
+            {
+                fixedTriggerHits[h] |= m << 16;
+            }
+        }
+
+        hitStart[movingCount] = fixedTriggerHits.Count;
+        if (next.Length < fixedTriggerHits.Count)
+        {
+            next = new int[fixedTriggerHits.Capacity * 2];
+        }
+
+        // Threaded back to front, so each list runs in the order of the moving shapes (the order is set by the tree anyway).
+        for (int h = fixedTriggerHits.Count - 1; h >= 0; h--)
+        {
+            int entry = fixedTriggerHits[h] & 0xFFFF;
+            next[h] = headStamp[entry] == stamp ? head[entry] : -1;
+            head[entry] = h;
+            headStamp[entry] = stamp;
+        }
+    }
+
+    private readonly record struct Candidate(ulong Key, RigidBodyShape Shape, Collider Collider);
 }
