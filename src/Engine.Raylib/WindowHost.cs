@@ -148,6 +148,7 @@ public static class WindowHost
             ui.Draw(h);
             GlFlush.Now();
             scene.EndFrame();
+            LoadCompaction.FrameDrawn();
             times.Add(frame, clock.Elapsed.TotalMilliseconds); // measured before any screenshot is encoded
             bool last = options.Frames > 0 && frame >= options.Frames;
             bool ok = true;

@@ -127,6 +127,9 @@ internal sealed unsafe class FontSet : IDisposable
             {
                 if (warned.Add(line)) Log.Warning(line);
             }
+            // A fallback font's character map can list tens of thousands of characters (about 0.8 MB as sets);
+            // a later rebuild (new characters, a new language) loads its fonts anyway and reads the maps again.
+            coverageCache.Clear();
             Log.Info("Fonts: " + glyphs.Count + " characters from " + string.Join(", ", UsedFiles.Select(Path.GetFileName)) + " at frame " + Time.FrameCount);
             return;
         }

@@ -4,7 +4,8 @@ namespace GhostTrial.Game.Sound;
 
 /// <summary>
 /// The game's clips, synthesized on first use and kept for the whole run (clips are immutable, so one
-/// copy serves every scene).
+/// copy serves every scene). Where no audio backend mixes (no device, --no-audio, headless) a clip keeps only
+/// its length, which the sources play by; a mixer that turns up later has its samples made again, the same.
 /// </summary>
 public static class GameSounds
 {
@@ -53,7 +54,10 @@ public static class GameSounds
     {
         if (!clips.TryGetValue(name, out var clip))
         {
-            clip = AudioClip.Create(name, make(), 1, SoundSynth.SampleRate);
+            var samples = make();
+            clip = AudioListener.BackendPresent
+                ? AudioClip.Create(name, samples, 1, SoundSynth.SampleRate)
+                : AudioClip.Deferred(name, samples.Length, 1, SoundSynth.SampleRate, make);
             clips[name] = clip;
         }
         return clip;

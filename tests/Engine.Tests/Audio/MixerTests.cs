@@ -184,4 +184,43 @@ public sealed class MixerTests : IDisposable
         Assert.All(audio.Samples, x => Assert.True(MathF.Abs(x) <= MasterLimiter.Ceiling + 1e-5f));
         Assert.True(audio.Samples.Max() > 0.8f);
     }
+    [Fact]
+    public void A_deferred_clip_plays_by_its_length_and_is_heard_the_same_once_its_samples_are_made()
+    {
+        int made = 0;
+        var deferred = AudioClip.Deferred("sine", Rate / 10, 1, Rate, () =>
+        {
+            made++;
+            return Sine().Samples;
+        });
+        Assert.False(deferred.HoldsSamples);
+        Assert.Equal(Sine().Length, deferred.Length);
+        Assert.Equal(Sine().FrameCount, deferred.FrameCount);
+
+        var plain = Source(Sine(), loop: false);
+        plain.Play();
+        Frames(3);
+        var heard = audio.Samples.ToArray();
+        plain.Stop();
+        Frames(30);
+        audio.Clear();
+
+        var late = Source(deferred, loop: false);
+        late.Play();
+        Frames(3);
+        Assert.Equal(1, made);
+        Assert.True(deferred.HoldsSamples);
+        Assert.Equal(heard, audio.Samples.ToArray());
+        Frames(6); // past its 0.1 s
+        Assert.False(late.IsPlaying);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_deferred_clip_whose_maker_gives_another_length_is_refused_when_made()
+    {
+        var clip = AudioClip.Deferred("short", 100, 1, Rate, () => new float[99]);
+        Assert.Equal(100f / Rate, clip.Length);
+        Assert.Throws<InvalidOperationException>(() => clip.Samples);
+    }
 }

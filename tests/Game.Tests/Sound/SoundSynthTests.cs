@@ -48,6 +48,20 @@ public class SoundSynthTests
         Assert.True(Rms(pcm) > 0.02, $"{name} is nearly silent");
     }
 
+    // The game's clips keep only their length where nothing mixes; whenever a mixer asks, it gets the same samples.
+    [Theory]
+    [InlineData("engine")]
+    [InlineData("coin")]
+    [InlineData("crowd")]
+    public void A_game_clip_has_the_synthesized_length_and_samples(string name)
+    {
+        var clip = name switch { "engine" => GameSounds.EngineHum, "coin" => GameSounds.Coin, _ => GameSounds.Crowd };
+        var pcm = Render(name);
+        Assert.Equal(pcm.Length, clip.FrameCount);
+        Assert.Equal((float)pcm.Length / SoundSynth.SampleRate, clip.Length);
+        Assert.Equal(pcm, clip.Samples);
+    }
+
     [Theory]
     [MemberData(nameof(OneShots))]
     public void One_shots_start_and_end_in_silence(string name)
