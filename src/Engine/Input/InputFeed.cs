@@ -114,13 +114,14 @@ public sealed class InputFeed
         }
 
         keyEvents.Clear();
+        ApplyPad();
         if (EmulateTilt)
         {
-            // The keys held in this very frame lean the reading, so a tap of one frame already counts.
-            tiltX = TiltEmulator.Step(tiltX, TiltKeys.LeftHeld, TiltKeys.RightHeld, dt);
+            // The keys held in this very frame lean the reading, so a tap of one frame already counts; the pad's
+            // left stick leans it too, read after this frame's pad state.
+            tiltX = TiltEmulator.Step(tiltX, TiltKeys.LeftHeld, TiltKeys.RightHeld, dt, Gamepad.Axis(PadAxis.LeftX));
             Input.Acceleration = new Vector3(tiltX, -MathF.Sqrt(1f - tiltX * tiltX), 0f);
         }
-        ApplyPad();
         bool pressedThisFrame = false;
         bool releasedThisFrame = false;
         foreach (var (button, pressed) in mouseEvents)

@@ -16,7 +16,7 @@ namespace GhostTrial.Game.Controls;
 /// touch on the right (drive) or left (brake) half of the screen. Esc (or P) pauses the race, and resumes it
 /// from the pause menu; R restarts the level at once. Those are the default keys: the player can rebind them
 /// (<see cref="KeyBindings"/>). A gamepad drives with the right trigger, brakes with the left, leans with the left
-/// stick, pauses with Start and restarts with Y (north). Enter or Space dismisses the help screen before the first level.
+/// stick (in tilt mode the stick tilts the emulated accelerometer as far as it is pushed), pauses with Start and restarts with Y (north). Enter or Space dismisses the help screen before the first level.
 /// </summary>
 public sealed class DesktopControls : Component
 {

@@ -36,6 +36,30 @@ public sealed class TiltTests
         Assert.Equal(1f, Input.Acceleration.Length(), 3);
     }
 
+    [Theory]
+    [InlineData(-1f, false, -TiltEmulator.MaxTilt)]
+    [InlineData(0.5f, false, TiltEmulator.MaxTilt * 0.5f)]
+    [InlineData(0.1f, false, 0f)]
+    [InlineData(1f, true, -TiltEmulator.MaxTilt)]
+    public void A_gamepad_stick_tilts_the_emulated_accelerometer_as_far_as_it_is_pushed_and_a_held_key_wins(float stick, bool leftKey, float expected)
+    {
+        var feed = new InputFeed { EmulateTilt = true };
+        feed.SetPadConnected(true);
+        feed.SetPadAxis(PadAxis.LeftX, stick);
+        if (leftKey)
+        {
+            feed.Press(Key.Left);
+        }
+
+        for (int i = 0; i < 30; i++) feed.BeginFrame(0.01f);
+        Assert.Equal(expected, Input.Acceleration.X, 3);
+
+        feed.SetPadAxis(PadAxis.LeftX, 0f);
+        feed.Release(Key.Left);
+        for (int i = 0; i < 30; i++) feed.BeginFrame(0.01f);
+        Assert.Equal(0f, Input.Acceleration.X, 3);
+    }
+
     [Fact]
     public void Without_emulation_the_accelerometer_keeps_what_the_host_set_and_a_reset_brings_the_default_keys_back()
     {
