@@ -165,6 +165,7 @@ internal sealed partial class BoostGauge
         public void Reset() => started = false;
     }
 
+    // A free list of reusable runs, some made ahead (room for more, so returning one never grows it mid-race).
     private static Stack<T> Ready<T>(int count)
         where T : new()
     {

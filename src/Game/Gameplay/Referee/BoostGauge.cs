@@ -74,7 +74,7 @@ internal sealed partial class BoostGauge(GamePlayUIManager m)
     // The fill-up's steps: wait while another runs; fly in (0.25 s); shrink (0.2 s); fill (0.5 s); done.
     private sealed class FillUpRun : IEnumerator
     {
-        private static readonly Stack<FillUpRun> Free = Ready(8);
+        private static readonly Stack<FillUpRun> Free = Ready<FillUpRun>(8);
         private BoostGauge? gauge;
         private GameObject? icon;
         private float target;
@@ -152,17 +152,6 @@ internal sealed partial class BoostGauge(GamePlayUIManager m)
         }
 
         public void Reset() => step = 0;
-
-        private static Stack<FillUpRun> Ready(int count)
-        {
-            var runs = new Stack<FillUpRun>(4 * count);
-            for (int i = 0; i < count; i++)
-            {
-                runs.Push(new FillUpRun());
-            }
-
-            return runs;
-        }
 
         private bool Wait(WaitForSeconds wait)
         {
