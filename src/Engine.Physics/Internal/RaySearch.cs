@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -63,21 +64,16 @@ internal static class RaySearch
                 Search(TriggerPass.FixedTriggers, reach, origin, direction, limit, mask, hitsTriggers, nodes, root);
             }
 
-            for (int i = 0; i < bodies.Count; i++)
+            foreach (var body in CollectionsMarshal.AsSpan(bodies))
             {
-                var owned = bodies[i].OwnedColliders;
-                for (int k = 0; k < owned.Count; k++)
+                foreach (var c in CollectionsMarshal.AsSpan(body.OwnedColliders))
                 {
-                    var c = owned[k];
-                    if (!Seen(c, mask, hitsTriggers))
+                    if (Seen(c, mask, hitsTriggers))
                     {
-                        continue;
-                    }
-
-                    var shapes = c.Shapes;
-                    for (int s = 0; s < shapes.Count; s++)
-                    {
-                        Test(shapes[s], origin, direction, limit, nodes, root);
+                        foreach (var s in CollectionsMarshal.AsSpan(c.Shapes))
+                        {
+                            Test(s, origin, direction, limit, nodes, root);
+                        }
                     }
                 }
             }
@@ -123,7 +119,7 @@ internal static class RaySearch
     // The tree's filter of candidates: a registered collider on a masked layer, a trigger only when asked for.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Seen(Collider c, int mask, bool hitsTriggers) =>
-        c.Registered && (mask & (1 << c.GameObject.Layer)) != 0 && (hitsTriggers || !c.IsTrigger);
+        c.Registered && (hitsTriggers || !c.IsTrigger) && (mask & (1 << c.GameObject.Layer)) != 0;
 
     // One leaf of a seen collider as the tree's ray cast treats it: its box (except for a lone root, which the
     // tree tests without one), the shape, the bound and the hit's own filter.
