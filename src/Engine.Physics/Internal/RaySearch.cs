@@ -28,6 +28,10 @@ internal static class RaySearch
     private static float nextLambda;
     private static bool tied;
 
+    // Whether this thread's casts have made the tree's query stack yet (see Cast).
+    [ThreadStatic]
+    private static bool treeStackMade;
+
     internal enum Outcome
     {
         Miss,
@@ -57,6 +61,15 @@ internal static class RaySearch
         int root = tree.Root;
         if (root != DynamicTree.NullNode)
         {
+            if (!treeStackMade)
+            {
+                // The tree makes its query stack (1 KB) on its first query on a thread. A thread's first ray
+                // cast made it when casts walked the tree; so it still does, or the first tie handed on or the
+                // first trigger searched through the tree would allocate in the middle of a race.
+                treeStackMade = true;
+                tree.RayCast(origin, direction, 0f, null, null, out _, out _, out _);
+            }
+
             var reach = SegmentBox(origin, direction, limit);
             Search(TriggerPass.FixedSolids, reach, origin, direction, limit, mask, hitsTriggers, nodes, root);
             if (hitsTriggers)
