@@ -142,8 +142,9 @@ internal static class ColliderShapes
             BuildShapes(c, scale, relPos, relRot);
             foreach (var shape in c.Shapes)
             {
-                owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                // Known before it joins the tree: the tree's pair filter looks up the collider of a kinematic body's shape.
                 byShape[shape.ShapeId] = c;
+                owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
 
             c.Owner = owner;
