@@ -140,15 +140,15 @@ internal static class ColliderShapes
         {
             var (relPos, relRot) = RelativePose(owner.Transform, t);
             BuildShapes(c, scale, relPos, relRot);
+            // Owned before its shapes join the tree: the tree's pair filter asks whether a kinematic body carries only triggers.
+            owner.OwnedColliders.Add(c);
             foreach (var shape in c.Shapes)
             {
-                // Known before it joins the tree: the tree's pair filter looks up the collider of a kinematic body's shape.
-                byShape[shape.ShapeId] = c;
                 owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                byShape[shape.ShapeId] = c;
             }
 
             c.Owner = owner;
-            owner.OwnedColliders.Add(c);
             c.SyncedPosition = relPos;
             c.SyncedRotation = relRot;
             NativeBodies.UpdateMass(owner);

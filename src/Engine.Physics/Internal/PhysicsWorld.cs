@@ -276,8 +276,8 @@ internal static partial class PhysicsWorld
 
         if (c.StaticBody != null || c.Owner?.Body is { MotionType: MotionType.Kinematic })
         {
-            // The tree keeps no contact pairs for a fixed trigger or one on a kinematic body: a collider that
-            // stops being one gets its pairs now.
+            // The tree keeps no contact pairs for a fixed trigger, nor for a kinematic body of triggers only: a
+            // collider that stops being a trigger gets its pairs now.
             foreach (var shape in c.Shapes)
             {
                 world.DynamicTree.Update(shape);
@@ -336,10 +336,10 @@ internal static partial class PhysicsWorld
 
     private static bool IsFixedTrigger(RigidBody body) => body.MotionType == MotionType.Static && body.Tag is Collider { IsTrigger: true };
 
-    // A trigger carried by a kinematic body (a ghost's volumes) touches nothing in the solver either. Only
-    // kinematic bodies' shapes are looked up, so the dynamic bodies' pairs cost no more than before.
-    private static bool IsKinematicTrigger(RigidBodyShape shape, RigidBody body) =>
-        body.MotionType == MotionType.Kinematic && byShape.TryGetValue(shape.ShapeId, out var c) && c.IsTrigger;
+    // A kinematic body of triggers only (a ghost) touches nothing in the solver either: its shapes can meet only
+    // triggers, which find their overlaps themselves. A collider of such a body made solid refits its shapes.
+    private static bool IsTriggerCarrier(RigidBody body) =>
+        body.MotionType == MotionType.Kinematic && body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb);
 
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
@@ -350,7 +350,7 @@ internal static partial class PhysicsWorld
             // tree queries, and the solver filters them out. Changing a collider's trigger flag refits it.
             return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)
                 && !IsFixedTrigger(ba) && !IsFixedTrigger(bb)
-                && !IsKinematicTrigger(sa, ba) && !IsKinematicTrigger(sb, bb);
+                && !IsTriggerCarrier(ba) && !IsTriggerCarrier(bb);
         }
 
         return true;
