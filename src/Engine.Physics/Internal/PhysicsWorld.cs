@@ -341,18 +341,39 @@ internal static partial class PhysicsWorld
     private static bool IsTriggerCarrier(RigidBody body) =>
         body.MotionType == MotionType.Kinematic && body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb);
 
+    // The tree asks this for every pair of overlapping boxes a moved shape meets, each step (a ghost's volumes meet
+    // the pieces they pass over): each body's motion type is read once and a body's tag is looked at only where
+    // its motion type makes it matter.
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is RigidBodyShape sa && b is RigidBodyShape sb)
         {
             var (ba, bb) = (sa.RigidBody, sb.RigidBody);
+            if (ba == bb)
+            {
+                return false;
+            }
+
+            var (ma, mb) = (ba.MotionType, bb.MotionType);
             // A fixed trigger (coin, checkpoint) needs no contact pair either: triggers find their overlaps with
             // tree queries, and the solver filters them out. Changing a collider's trigger flag refits it.
-            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)
-                && !IsFixedTrigger(ba) && !IsFixedTrigger(bb)
-                && !IsTriggerCarrier(ba) && !IsTriggerCarrier(bb);
+            return !(ma == MotionType.Static && mb == MotionType.Static) && MayTouch(ba, ma) && MayTouch(bb, mb);
         }
 
         return true;
     }
+
+    /// <summary>How many physics shapes a collider has (tests walk every pair of shapes).</summary>
+    internal static int ShapeCountOf(Collider c) => c.Shapes.Count;
+
+    /// <summary>Whether the tree keeps the pair of shape i of one collider and shape j of another.</summary>
+    internal static bool KeepsShapePair(Collider a, int i, Collider b, int j) => KeepsPair(a.Shapes[i], b.Shapes[j]);
+
+    // Whether a body may touch another in the solver: neither a fixed trigger nor a kinematic body of triggers only.
+    private static bool MayTouch(RigidBody body, MotionType motion) => motion switch
+    {
+        MotionType.Static => body.Tag is not Collider { IsTrigger: true },
+        MotionType.Kinematic => !(body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb)),
+        _ => true,
+    };
 }
