@@ -58,6 +58,9 @@ public static class WindowHost
         Log.Info("First frame on screen " + firstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the start");
         RL.SetExitKey(KeyboardKey.Null);
         Antialiasing.NoteRenderer();
+        // Opening the window ran the shader compiler's start-up code; none of it runs again until a shader is compiled.
+        CodePageRelease.Locate();
+        CodePageRelease.Release();
         Screenshot.RedirectLibraryCapture(LibraryCaptureFolder);
         int exitCode = 0;
         try
