@@ -37,8 +37,11 @@ internal sealed class LoadCompaction
         this.release = release ?? (() => { });
     }
 
-    /// <summary>Collects after every scene load from now on (class-wide state reset drops the subscription).</summary>
-    public static void Attach()
+    /// <summary>
+    /// Collects after every scene load from now on, after <paramref name="loaded"/> (one-off work for the new scene
+    /// whose garbage the collection should take), and watches the scene's first frames (class-wide state reset drops the subscription).
+    /// </summary>
+    public static void Attach(Action? loaded = null)
     {
         if (subscription != null) Scenes.Loaded -= subscription;
         var watcher = new LoadCompaction(CollectNow, CodePageRelease.Release);
@@ -46,6 +49,7 @@ internal sealed class LoadCompaction
         subscription = _ =>
         {
             CodePageRelease.Locate();
+            loaded?.Invoke();
             watcher.SceneLoaded(GC.GetAllocatedBytesForCurrentThread());
         };
         attached = watcher;
