@@ -21,6 +21,7 @@ internal static partial class PhysicsWorld
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private static readonly PhysicsSystem system = new();
+    private static int installedAt = -1;
     private static readonly CollisionFilter filter = new();
     internal static readonly List<Rigidbody> bodies = new();
     internal static readonly List<Collider> colliders = new();
@@ -60,8 +61,28 @@ internal static partial class PhysicsWorld
 
     public static int ColliderCount => colliders.Count;
 
-    /// <summary>Makes sure the physics system is part of the engine loop.</summary>
-    public static void EnsureInstalled() => EngineLoop.AddSystem(system);
+    /// <summary>Makes sure the physics system is part of the engine loop. Every ray cast asks: where the system
+    /// was seen last is looked at before the loop's list is searched.</summary>
+    public static void EnsureInstalled()
+    {
+        var systems = EngineLoop.Systems;
+        if ((uint)installedAt < (uint)systems.Count && ReferenceEquals(systems[installedAt], system))
+        {
+            return;
+        }
+
+        EngineLoop.AddSystem(system);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (ReferenceEquals(systems[i], system))
+            {
+                installedAt = i;
+            }
+        }
+    }
+
+    /// <summary>Takes the physics system out of the engine loop (tests check that a ray cast puts it back).</summary>
+    internal static void Uninstall() => EngineLoop.RemoveSystem(system);
 
     public static int NextColliderId() => ++nextColliderId;
 
