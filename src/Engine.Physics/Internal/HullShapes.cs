@@ -54,6 +54,18 @@ internal static class HullShapes
         }
 
         var shape = new PointCloudShape(points);
+        Hull made;
+        try
+        {
+            made = new Hull(points, shape);
+        }
+        catch (MissingMemberException)
+        {
+            // A physics engine that keeps a shape's values under other names: hulls are worked out every time.
+            Enabled = false;
+            return shape;
+        }
+
         lock (gate)
         {
             if (kept >= MaxKept)
@@ -69,7 +81,7 @@ internal static class HullShapes
             }
 
             // The points are this call's own array (the shape copies them into its vertex data).
-            list.Add(new Hull(points, shape));
+            list.Add(made);
             kept++;
         }
 
