@@ -248,6 +248,17 @@ public sealed class GhostMovementMap
         return expansion != null ? expansion.PositionAt(index) : values[index].position;
     }
 
+    /// <summary>Whether the sample at <paramref name="index"/> shows its object, without working out the rest of it.</summary>
+    public bool EnabledAt(int index)
+    {
+        Normalize();
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        return expansion != null ? expansion.EnabledAt(index) : values[index].isEnabled;
+    }
+
     /// <summary>The key at a position in key order.</summary>
     public float KeyAt(int index)
     {

@@ -1,0 +1,114 @@
+using System.Numerics;
+using GhostTrial.Engine;
+using GhostTrial.Game.Ghosts;
+using Xunit;
+
+namespace GhostTrial.Game.Tests.Ghosts;
+
+/// <summary>
+/// Playback owes a placeholder its pose until something reads the transform: whenever it is read, it must hold
+/// exactly what posing it every frame gives, whatever happened to its parent meanwhile.
+/// </summary>
+[Collection("Engine")]
+public sealed class GhostOwedPoseTests
+{
+    // A turning, growing line that hides and shows itself now and then.
+    private static StoredTrack Track(string name)
+    {
+        var samples = new StoredSample[12];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = new StoredSample(
+                i * 0.21f,
+                new Vector3(i * 1.3f, MathF.Sin(i) * 2f, i * -0.4f),
+                Enabled: i % 4 != 2,
+                Scale: new Vector3(1f + (i * 0.1f), 1f, 1f - (i * 0.05f)),
+                Rotation: new Vector3((i * 37f) % 360f, (i * 53f) % 180f, (i * 71f) % 360f));
+        }
+        return new StoredTrack(name, "Body", samples, SkipStep: 7, Materials: ["Red"]);
+    }
+
+    private static GhostReplayStruct Load(GhostWorld world, string name, Transform parent)
+    {
+        File.WriteAllBytes(world.PersistentFile(name), GhostBytes.File(name, 2.4f, Track(name)));
+        world.Tool.loadReplay(name);
+        var placeholder = GhostReplayHandler.recordedObjects[^1].replayCollection[0];
+        placeholder.started = 0f;
+        placeholder.ghostObject!.Transform.SetParent(parent, true);
+        return placeholder;
+    }
+
+    [Fact]
+    public void An_unread_placeholder_owes_its_pose_and_any_later_read_sees_what_posing_every_frame_gives()
+    {
+        using var world = new GhostWorld();
+        GhostWorld.PlainAppearance("Body");
+        var eagerParent = new GameObject("eagerParent").Transform;
+        var owedParent = new GameObject("owedParent").Transform;
+        var eager = Load(world, "eager", eagerParent);
+        var owed = Load(world, "owed", owedParent);
+        var eagerBody = eager.ghostObject!.Transform;
+        var owedBody = owed.ghostObject!.Transform;
+        var random = new Random(5);
+        int owedFrames = 0;
+
+        for (int frame = 0; frame < 170; frame++)
+        {
+            float time = frame / 60f;
+            if (frame % 23 == 5)
+            {
+                // The parent moves between frames, before or after the frame's read.
+                var move = new Vector3(random.NextSingle(), random.NextSingle() * 3f, 0.5f);
+                var turn = Euler.ToQuaternion(new Vector3(0, 0, random.NextSingle() * 90f));
+                eagerParent.Position += move;
+                owedParent.Position += move;
+                eagerParent.Rotation = turn;
+                owedParent.Rotation = turn;
+                if (frame % 2 == 0)
+                {
+                    // Read after its parent moved: what was owed is what was posed under the parent as it stood.
+                    Assert.Equal(eagerBody.LocalPosition, owedBody.LocalPosition);
+                    Assert.Equal(eagerBody.LocalRotation, owedBody.LocalRotation);
+                }
+            }
+
+            bool eagerShows = eager.MoveToNext(1, time);
+            Assert.Equal(eagerShows, owed.MoveToNext(1, time));
+            _ = eagerBody.Position;
+            Assert.Equal(eager.myMesh!.Enabled, owed.myMesh!.Enabled);
+            if (owedBody.PoseOwed)
+            {
+                owedFrames++;
+            }
+
+            if (frame % 9 == 4 || frame % 23 == 6)
+            {
+                Assert.Equal(eagerBody.LocalPosition, owedBody.LocalPosition);
+                Assert.Equal(eagerBody.LocalRotation, owedBody.LocalRotation);
+                Assert.Equal(eagerBody.LocalScale, owedBody.LocalScale);
+                Assert.Equal(eagerBody.LocalToWorldMatrix, owedBody.LocalToWorldMatrix);
+            }
+        }
+
+        // Most frames nobody read the owed placeholder: its pose was never made on them.
+        Assert.InRange(owedFrames, 100, 170);
+        Assert.Equal(eagerBody.LocalToWorldMatrix, owedBody.LocalToWorldMatrix);
+    }
+
+    [Fact]
+    public void A_placeholder_with_children_is_posed_at_once()
+    {
+        using var world = new GhostWorld();
+        GhostWorld.PlainAppearance("Body");
+        var parent = new GameObject("parent").Transform;
+        var placeholder = Load(world, "body", parent);
+        var body = placeholder.ghostObject!.Transform;
+        var volume = new GameObject("volume").Transform;
+        volume.SetParent(body, false);
+
+        Assert.True(placeholder.MoveToNext(1, 0.5f));
+        Assert.False(body.PoseOwed);
+        var sample = placeholder.ghostMovements.ValueAt(placeholder.ghostMovements.FloorIndex(0.5f));
+        Assert.Equal(sample.position.X, volume.Position.X, 1e-4f);
+    }
+}
