@@ -12,7 +12,8 @@ public sealed partial class Transform
     /// <summary>
     /// Leaves <paramref name="pose"/> to be written into this transform the first time anything reads or changes
     /// it (its own values, its world pose, its version, its hierarchy), so a pose nobody looks at is never made.
-    /// Refused (false, nothing owed) while the transform has children, whose world pose follows this one's.
+    /// Refused (false, nothing owed) while the transform has a child not owed the same pose: a child's world pose
+    /// follows this one's, so reading it must write this pose, which only a child owed the same pose does.
     /// A pose owed before is written first unless it is <paramref name="pose"/> itself.
     /// </summary>
     public bool DeferPose(IDeferredPose pose)
@@ -23,9 +24,12 @@ public sealed partial class Transform
             Settle();
         }
 
-        if (children.Count > 0)
+        for (int i = 0; i < children.Count; i++)
         {
-            return false;
+            if (!ReferenceEquals(children[i].owed, pose))
+            {
+                return false;
+            }
         }
 
         owed = pose;

@@ -120,7 +120,7 @@ public sealed class DeferredPoseTests
     }
 
     [Fact]
-    public void A_transform_with_children_is_posed_at_once_and_a_new_child_sees_the_owed_pose()
+    public void A_transform_with_a_child_owed_nothing_is_posed_at_once_and_a_new_child_sees_the_owed_pose()
     {
         var t = new GameObject("owed").Transform;
         var child = new GameObject("child").Transform;
@@ -129,10 +129,20 @@ public sealed class DeferredPoseTests
         Assert.False(t.DeferPose(owed));
         Assert.False(t.PoseOwed);
 
+        // Children owed the same pose (bones of one figure, whose owner writes them all on any read) do not stand in the way.
+        Assert.True(child.DeferPose(owed));
+        Assert.True(t.DeferPose(owed));
+        child.Settle();
+        t.Settle();
+        Assert.Equal(2, owed.Applied);
+        child.LocalPosition = Vector3.Zero;
+        child.LocalRotation = Quaternion.Identity;
+        child.LocalScale = Vector3.One;
+
         child.SetParent(null, false);
         Assert.True(t.DeferPose(owed));
         child.SetParent(t, false);
-        Assert.Equal(1, owed.Applied);
+        Assert.Equal(3, owed.Applied);
         Assert.Equal(Reference(null).LocalToWorldMatrix, child.LocalToWorldMatrix);
         Assert.False(t.DeferPose(owed));
     }
