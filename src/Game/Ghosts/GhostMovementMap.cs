@@ -15,6 +15,7 @@ public sealed class GhostMovementMap
     private GhostTransform[] values;
     private int count;
     private bool unsorted;
+    private int changes;
     // Expanded from a stored track: the orientations of the sub-samples are worked out when first read.
     private GhostMovementMap? rotationSource;
     private int rotationFrames;
@@ -31,6 +32,9 @@ public sealed class GhostMovementMap
         keys = new float[capacity];
         values = new GhostTransform[capacity];
     }
+
+    /// <summary>Counts every change of the keys or samples: a reader may keep what it found while this stays.</summary>
+    internal int Changes => changes;
 
     /// <summary>Number of samples.</summary>
     public int Count
@@ -99,6 +103,7 @@ public sealed class GhostMovementMap
     public void Set(float key, in GhostTransform value)
     {
         ResolveAllRotations();
+        changes++;
         if (count > 0 && !unsorted)
         {
             float last = keys[count - 1];
@@ -307,6 +312,7 @@ public sealed class GhostMovementMap
         keys[count] = key;
         values[count] = new GhostTransform(position, scale, default, isEnabled);
         count++;
+        changes++;
         return true;
     }
 

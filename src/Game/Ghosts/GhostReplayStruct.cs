@@ -42,6 +42,14 @@ public sealed class GhostReplayStruct : IDeferredPose
     // The sample last shown, posed or owed: where the next frame's search starts.
     private int shownIndex = -1;
 
+    // The clock window in which the owed sample stays the one to show, and what it was found with (see Hold).
+    private float heldFrom = float.PositiveInfinity;
+    private float heldUntil = float.NegativeInfinity;
+    private GameObject? heldObject;
+    private GhostMovementMap? heldMap;
+    private int heldChanges;
+    private Transform? heldParent;
+
     // The transform this placeholder's pose is owed to (see Pose), and the sample it owes.
     private Transform? owedTransform;
     private int owedIndex;
@@ -135,20 +143,51 @@ public sealed class GhostReplayStruct : IDeferredPose
     /// </summary>
     public bool MoveToNext(int ghostNumber, float _time)
     {
+        float elapsed = _time - started;
+        if (elapsed >= heldFrom && elapsed < heldUntil && HeldStill())
+        {
+            // The sample shown and still owed is the one for this time: posing would change nothing.
+            return true;
+        }
         int count = ghostMovements.Count;
         if (count == 0)
         {
             // Nothing was stored for this object: it has nothing to show and no end of its own.
             return true;
         }
-        int index = ghostMovements.PlaybackIndex(_time - started, shownIndex);
+        int index = ghostMovements.PlaybackIndex(elapsed, shownIndex);
         if (index < 0)
         {
             return false;
         }
         Pose(ghostNumber, index);
+        Hold(ghostNumber, index);
         return true;
     }
+
+    // A bone's sample holds for many frames. While its pose is owed (nobody has read the bone since), its parent
+    // and its samples are as they were and it has no renderer or data to show, a frame whose time lies between the
+    // shown key and the next has nothing to do. Anything else clears the window.
+    private void Hold(int ghostNumber, int index)
+    {
+        heldFrom = float.PositiveInfinity;
+        heldUntil = float.NegativeInfinity;
+        if (ghostNumber == 0 || myMesh != null || mySkinned != null || owedTransform == null || index + 1 >= ghostMovements.Count)
+        {
+            return;
+        }
+        heldFrom = index == 0 ? float.NegativeInfinity : ghostMovements.KeyAt(index);
+        heldUntil = ghostMovements.KeyAt(index + 1);
+        heldObject = ghostObject;
+        heldMap = ghostMovements;
+        heldChanges = ghostMovements.Changes;
+        heldParent = owedTransform.Parent;
+    }
+
+    private bool HeldStill() =>
+        owedTransform != null && ReferenceEquals(ghostObject, heldObject) && ReferenceEquals(ghostMovements, heldMap)
+        && heldChanges == heldMap.Changes && myMesh == null && mySkinned == null
+        && (heldParent == null || (ReferenceEquals(heldParent, poseParent) && heldParent.Version == poseParentVersion));
 
     /// <summary>
     /// Shows the sample for <paramref name="elapsed"/> seconds into the track, held at the first sample before the
@@ -171,6 +210,8 @@ public sealed class GhostReplayStruct : IDeferredPose
     // (the bike body and its volumes) is posed at once.
     private void Pose(int ghostNumber, int index)
     {
+        heldFrom = float.PositiveInfinity;
+        heldUntil = float.NegativeInfinity;
         if (!ghostObject.Alive())
         {
             return;

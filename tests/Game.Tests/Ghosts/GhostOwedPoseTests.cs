@@ -96,6 +96,63 @@ public sealed class GhostOwedPoseTests
     }
 
     [Fact]
+    public void A_placeholder_without_renderer_held_on_one_sample_follows_a_changed_track_a_scrub_and_its_parent()
+    {
+        using var world = new GhostWorld();
+        GhostWorld.PlainAppearance("Body");
+        var eagerParent = new GameObject("eagerParent").Transform;
+        var owedParent = new GameObject("owedParent").Transform;
+        var eager = Load(world, "eager", eagerParent);
+        var owed = Load(world, "owed", owedParent);
+        // As a bone: nothing drawn, so a frame within the shown sample's time has nothing to do.
+        eager.myMesh = null;
+        owed.myMesh = null;
+        var eagerBody = eager.ghostObject!.Transform;
+        var owedBody = owed.ghostObject!.Transform;
+
+        void Same()
+        {
+            Assert.Equal(eagerBody.LocalPosition, owedBody.LocalPosition);
+            Assert.Equal(eagerBody.LocalRotation, owedBody.LocalRotation);
+            Assert.Equal(eagerBody.LocalScale, owedBody.LocalScale);
+        }
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            float time = frame / 500f;
+            switch (frame)
+            {
+                case 101:
+                    // A key put between the one shown and the next, on both tracks alike.
+                    foreach (var track in new[] { eager.ghostMovements, owed.ghostMovements })
+                    {
+                        int shown = track.FloorIndex(time);
+                        float between = (track.KeyAt(shown) + time) / 2f;
+                        track.Set(between, new GhostTransform(new Vector3(-7, 1, 0), Vector3.One, new Vector3(0, 45, 0), true));
+                    }
+                    break;
+                case 203:
+                    // Scrubbed elsewhere (the replay theatre), then played on from within the sample held before.
+                    eager.PoseAt(1, 1.9f);
+                    owed.PoseAt(1, 1.9f);
+                    break;
+                case 251:
+                    eagerParent.Position += new Vector3(0, 2, 0);
+                    owedParent.Position += new Vector3(0, 2, 0);
+                    break;
+            }
+
+            Assert.Equal(eager.MoveToNext(1, time), owed.MoveToNext(1, time));
+            _ = eagerBody.Position;
+            if (frame % 50 == 7 || frame is 101 or 102 or 203 or 204 or 251 or 252)
+            {
+                Same();
+            }
+        }
+        Same();
+    }
+
+    [Fact]
     public void A_placeholder_with_children_is_posed_at_once()
     {
         using var world = new GhostWorld();
