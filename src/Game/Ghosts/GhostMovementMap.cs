@@ -89,6 +89,8 @@ public sealed class GhostMovementMap
         {
             return null;
         }
+        // The keys may be shared with other tracks' maps: a map never writes into a full keys array (it grows a new
+        // one first) nor re-sorts in place, and an expanded map is always full.
         var map = new GhostMovementMap(0)
         {
             keys = keys,
