@@ -132,8 +132,18 @@ internal sealed class GhostExpansion
         return Step(stored[target - 1].position, stored[target].position, k);
     }
 
-    /// <summary>Whether the sub-sample at <paramref name="index"/> shows its object: the interval's start says.</summary>
-    public bool EnabledAt(int index) => index == 0 ? stored[0].isEnabled : stored[(index - 1) / frames].isEnabled;
+    /// <summary>Whether the sub-sample at <paramref name="index"/> shows its object (its interval's start says), and the last index of the run of sub-samples that share the answer.</summary>
+    public bool EnabledAt(int index, out int runEnd)
+    {
+        if (index == 0)
+        {
+            runEnd = 0;
+            return stored[0].isEnabled;
+        }
+        int interval = (index - 1) / frames;
+        runEnd = (interval + 1) * frames;
+        return stored[interval].isEnabled;
+    }
 
     // The load's arithmetic for positions and scales: the difference is taken first, each part on its own.
     private Vector3 Step(Vector3 from, Vector3 to, int k)

@@ -42,6 +42,21 @@ public sealed class GhostReplayStruct : IDeferredPose
     // The sample last shown, posed or owed: where the next frame's search starts.
     private int shownIndex = -1;
 
+    // The index last found, for which keys (array and count) and which elapsed time (bits).
+    private static float[]? lookupKeys;
+    private static int lookupCount;
+    private static int lookupElapsed;
+    private static int lookupIndex;
+
+    // The shown-or-not answer kept for a run of indices of a track as it was.
+    private int enabledFrom = 1;
+    private int enabledTo;
+    private bool enabledValue;
+    private GhostMovementMap? enabledMap;
+    private int enabledChanges;
+
+    static GhostReplayStruct() => ClassState.Register(() => lookupKeys = null);
+
     // The clock window in which the owed sample stays the one to show, and what it was found with (see Hold).
     private float heldFrom = float.PositiveInfinity;
     private float heldUntil = float.NegativeInfinity;
@@ -155,7 +170,20 @@ public sealed class GhostReplayStruct : IDeferredPose
             // Nothing was stored for this object: it has nothing to show and no end of its own.
             return true;
         }
-        int index = ghostMovements.PlaybackIndex(elapsed, shownIndex);
+        // Placeholders sampled together (a recording's tracks share their keys) find the same index: the one just
+        // found for the same keys and the same time is taken.
+        var keys = ghostMovements.KeyStore;
+        int elapsedBits = BitConverter.SingleToInt32Bits(elapsed);
+        int index;
+        if (ReferenceEquals(keys, lookupKeys) && count == lookupCount && elapsedBits == lookupElapsed)
+        {
+            index = lookupIndex;
+        }
+        else
+        {
+            index = ghostMovements.PlaybackIndex(elapsed, shownIndex);
+            (lookupKeys, lookupCount, lookupElapsed, lookupIndex) = (keys, count, elapsedBits, index);
+        }
         if (index < 0)
         {
             return false;
@@ -240,7 +268,7 @@ public sealed class GhostReplayStruct : IDeferredPose
         {
             DecodeDataCarrier(ghostMovements.PositionAt(index));
         }
-        bool shown = ghostMovements.EnabledAt(index) && !rendererHidden;
+        bool shown = Enabled(index) && !rendererHidden;
         if (myMesh != null)
         {
             myMesh.Enabled = shown;
@@ -249,6 +277,21 @@ public sealed class GhostReplayStruct : IDeferredPose
         {
             mySkinned.Enabled = shown;
         }
+    }
+
+    // Whether the sample shows its object; a run of worked-out sub-samples shares the answer, which is kept.
+    private bool Enabled(int index)
+    {
+        var map = ghostMovements;
+        if (index >= enabledFrom && index <= enabledTo && ReferenceEquals(map, enabledMap) && map.Changes == enabledChanges)
+        {
+            return enabledValue;
+        }
+        enabledValue = map.EnabledAt(index, out enabledTo);
+        enabledFrom = index;
+        enabledMap = map;
+        enabledChanges = map.Changes;
+        return enabledValue;
     }
 
     /// <inheritdoc />

@@ -153,6 +153,50 @@ public sealed class GhostOwedPoseTests
     }
 
     [Fact]
+    public void Tracks_sampled_together_each_show_their_own_sample_and_visibility_at_their_own_start_and_after_a_change()
+    {
+        using var world = new GhostWorld();
+        GhostWorld.PlainAppearance("Body");
+        File.WriteAllBytes(world.PersistentFile("three"), GhostBytes.File("three", 2.4f, Track("three"), Track("three"), Track("three")));
+        world.Tool.loadReplay("three");
+        var placeholders = GhostReplayHandler.recordedObjects[^1].replayCollection;
+        Assert.Equal(3, placeholders.Count);
+        float[] starts = [0f, 0.1f, 0f];
+        for (int k = 0; k < 3; k++)
+        {
+            placeholders[k].started = starts[k];
+        }
+
+        for (int frame = 0; frame < 200; frame++)
+        {
+            float time = frame / 70f;
+            if (frame == 90)
+            {
+                // One track changes: a key between the one shown and the next, showing what that one does not.
+                var track = placeholders[2].ghostMovements;
+                int at = track.FloorIndex(time);
+                bool flipped = !track.ValueAt(at).isEnabled;
+                track.Set((track.KeyAt(at) + time) / 2f, new GhostTransform(new Vector3(-7, 0, 0), Vector3.One, Vector3.Zero, flipped));
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                var placeholder = placeholders[k];
+                var track = placeholder.ghostMovements;
+                float elapsed = time - placeholder.started;
+                bool playing = elapsed <= track.KeyAt(track.Count - 1);
+                Assert.Equal(playing, placeholder.MoveToNext(1, time));
+                if (!playing)
+                {
+                    continue;
+                }
+                var sample = track.ValueAt(Math.Max(0, track.FloorIndex(elapsed)));
+                Assert.Equal(sample.position, placeholder.ghostObject!.Transform.Position);
+                Assert.Equal(sample.isEnabled, placeholder.myMesh!.Enabled);
+            }
+        }
+    }
+
+    [Fact]
     public void A_placeholder_with_children_is_posed_at_once()
     {
         using var world = new GhostWorld();
