@@ -10,8 +10,8 @@ public sealed partial class Transform
     public bool PoseOwed => owed != null;
 
     /// <summary>
-    /// Leaves <paramref name="pose"/> to be written into this transform the first time anything reads or changes
-    /// it (its own values, its world pose, its version, its hierarchy), so a pose nobody looks at is never made.
+    /// Leaves <paramref name="pose"/> to be written into this transform when anything first reads or changes it
+    /// (its values, world pose, version or hierarchy): a pose nobody looks at is never made.
     /// Refused (false, nothing owed) while the transform has a child not owed the same pose: a child's world pose
     /// follows this one's, so reading it must write this pose, which only a child owed the same pose does.
     /// A pose owed before is written first unless it is <paramref name="pose"/> itself.

@@ -295,26 +295,6 @@ public sealed partial class Transform : EngineObject
         Hierarchy.Touch(this);
     }
 
-    /// <summary>Makes this the first child of its parent.</summary>
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    /// <summary>Makes this the last child of its parent.</summary>
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    /// <summary>True when this transform is the given one or below it.</summary>
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t != null; t = t.parent)
-        {
-            if (t == other)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void DetachChildForDestroy(Transform child)
     {
         children.Remove(child);
