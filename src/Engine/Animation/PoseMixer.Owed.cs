@@ -8,51 +8,21 @@ internal sealed partial class PoseMixer : IDeferredPose
     private bool owing;
     private bool mixDue;
     private bool settling;
-    // The bones, children before their parents: a transform is owed a pose only while its children are too.
-    private int[] leafFirst = [];
-    private int[] depths = [];
-    private bool leafFirstStale = true;
-    // A bone could not be owed the pose: not tried again until the bones' hierarchy changes.
-    private bool refused;
-    private int refusedStamp;
+    private readonly BoneOwing owingOrder = new();
 
     /// <inheritdoc />
     void IDeferredPose.Apply(Transform transform) => SettleOwed();
 
-    // Leaves the pose to every bone. False (nothing owed) when a bone cannot be: it has a child that is no bone of
-    // this mixer (an object hung on a hand, say), whose world pose would otherwise lag.
+    // Leaves the pose to every bone; false (nothing owed, the caller writes it at once) when a bone cannot be.
     private bool Owe()
     {
-        if (refused && TreeStamp() == refusedStamp)
+        if (!owingOrder.TryOwe(bound, this))
         {
+            // The bones owed so far are let off again.
+            settling = true;
+            ReleaseBones();
+            settling = false;
             return false;
-        }
-
-        refused = false;
-        if (leafFirstStale)
-        {
-            SortLeafFirst();
-        }
-
-        for (int i = 0; i < leafFirst.Length; i++)
-        {
-            var bone = bound[leafFirst[i]];
-            if (bone == null || bone.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (!bone.DeferPose(this))
-            {
-                // The bones owed so far are let off again; the caller writes the pose at once.
-                settling = true;
-                ReleaseBones();
-                settling = false;
-                refused = true;
-                refusedStamp = TreeStamp();
-                leafFirstStale = true;
-                return false;
-            }
         }
 
         owing = true;
@@ -85,43 +55,5 @@ internal sealed partial class PoseMixer : IDeferredPose
                 bone.Settle();
             }
         }
-    }
-
-    // The bones' arrays are made when a bone is bound (a frame allocates nothing); the order fills them in place.
-    private void MakeLeafFirst()
-    {
-        leafFirst = new int[bound.Length];
-        depths = new int[bound.Length];
-        leafFirstStale = true;
-    }
-
-    private void SortLeafFirst()
-    {
-        for (int b = 0; b < bound.Length; b++)
-        {
-            leafFirst[b] = b;
-            depths[b] = 0;
-            for (var t = bound[b]?.Parent; t != null; t = t.Parent)
-            {
-                depths[b]--;
-            }
-        }
-
-        Array.Sort(depths, leafFirst);
-        leafFirstStale = false;
-    }
-
-    // The stamp of the last change of shape in the tree of the first bone (a figure's bones share one tree).
-    private int TreeStamp()
-    {
-        for (int b = 0; b < bound.Length; b++)
-        {
-            if (bound[b] is { } bone)
-            {
-                return bone.Root.TreeStamp;
-            }
-        }
-
-        return 0;
     }
 }

@@ -57,7 +57,7 @@ internal sealed partial class PoseMixer
             offset = new Vector3[bound.Length];
             remaining = new float[bound.Length];
             layerTotal = new float[bound.Length];
-            MakeLeafFirst();
+            owingOrder.Resize(bound.Length);
         }
 
         moves[slot] |= curve.HasPosition;
