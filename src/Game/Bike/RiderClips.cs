@@ -18,6 +18,11 @@ public static class RiderClips
 
     private static readonly Dictionary<string, IReadOnlyList<AnimationClip>> loaded = new(StringComparer.Ordinal);
 
+    // The last clip file read and the built-in clips, kept when class-wide state is forgotten: a later
+    // race reads the file again but parses it only when its text has changed (clips are never changed).
+    private static LastRead? lastRead;
+    private static IReadOnlyList<AnimationClip>? builtIn;
+
     static RiderClips() => ClassState.Register(loaded.Clear);
 
     /// <summary>Path of the clip file in the shipped data folder.</summary>
@@ -31,7 +36,7 @@ public static class RiderClips
         {
             try
             {
-                clips = File.Exists(path) ? AnimationClipFile.Load(path) : BuiltIn();
+                clips = File.Exists(path) ? Read(path) : builtIn ??= BuiltIn();
             }
             catch (AnimationFormatException e)
             {
@@ -54,6 +59,28 @@ public static class RiderClips
         return AnimationClipFile.Parse(reader.ReadToEnd(), "built-in Animations/" + FileName);
     }
 
+    private static IReadOnlyList<AnimationClip> Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AnimationFormatException($"{path}: cannot be read: {e.Message}", e);
+        }
+
+        if (lastRead is { } last && last.Path == path && last.Text == text)
+        {
+            return last.Clips;
+        }
+
+        var clips = AnimationClipFile.Parse(text, path);
+        lastRead = new LastRead(path, text, clips);
+        return clips;
+    }
+
     /// <summary>Gives a rider an animation player with the shipped clips (all but those named in <paramref name="without"/>).</summary>
     public static AnimationPlayer AddPlayer(GameObject rider, params string[] without)
     {
@@ -68,4 +95,6 @@ public static class RiderClips
 
         return player;
     }
+
+    private sealed record LastRead(string Path, string Text, IReadOnlyList<AnimationClip> Clips);
 }

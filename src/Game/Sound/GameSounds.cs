@@ -4,8 +4,9 @@ namespace GhostTrial.Game.Sound;
 
 /// <summary>
 /// The game's clips, synthesized on first use and kept for the whole run (clips are immutable, so one
-/// copy serves every scene). Where no audio backend mixes (no device, --no-audio, headless) a clip keeps only
-/// its length, which the sources play by; a mixer that turns up later has its samples made again, the same.
+/// copy serves every scene). Where no audio backend mixes (no device, --no-audio, headless) a clip is not
+/// synthesized and keeps only its length, which the sources play by; a mixer that turns up later has its
+/// samples made then.
 /// </summary>
 public static class GameSounds
 {
@@ -54,10 +55,10 @@ public static class GameSounds
     {
         if (!clips.TryGetValue(name, out var clip))
         {
-            var samples = make();
+            // Without a mixer nothing is synthesized: the length is known beforehand.
             clip = AudioListener.BackendPresent
-                ? AudioClip.Create(name, samples, 1, SoundSynth.SampleRate)
-                : AudioClip.Deferred(name, samples.Length, 1, SoundSynth.SampleRate, make);
+                ? AudioClip.Create(name, make(), 1, SoundSynth.SampleRate)
+                : AudioClip.Deferred(name, SoundSynth.Frames(name), 1, SoundSynth.SampleRate, make);
             clips[name] = clip;
         }
         return clip;

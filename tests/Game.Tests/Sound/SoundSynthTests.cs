@@ -62,6 +62,19 @@ public class SoundSynthTests
         Assert.Equal(pcm, clip.Samples);
     }
 
+    public static TheoryData<string> GameClips => new(typeof(GameSounds).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(p => p.PropertyType == typeof(Engine.Audio.AudioClip)).Select(p => p.Name));
+
+    // Where nothing mixes a clip is not synthesized, so its length is worked out beforehand: it must be the made one's.
+    [Theory]
+    [MemberData(nameof(GameClips))]
+    public void Every_game_clip_knows_its_length_before_it_is_made(string property)
+    {
+        var clip = (Engine.Audio.AudioClip)typeof(GameSounds).GetProperty(property)!.GetValue(null)!;
+        Assert.Equal(clip.Samples.Length, SoundSynth.Frames(clip.Name));
+        Assert.Equal(clip.Samples.Length, clip.FrameCount);
+    }
+
     [Theory]
     [MemberData(nameof(OneShots))]
     public void One_shots_start_and_end_in_silence(string name)

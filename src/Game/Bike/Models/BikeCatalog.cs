@@ -11,6 +11,19 @@ public static class BikeCatalog
     private static string? problem;
     private static string? modelsFolder;
 
+    // The last catalog read, kept when class-wide state is forgotten: the same file with the same text is
+    // not parsed again by a later race (the models are never changed once read).
+    private static LastRead? lastRead;
+
+    // One set of options for every read, so the reader's type information is worked out once per process.
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
     static BikeCatalog() => ClassState.Register(() =>
     {
         models = null;
@@ -53,13 +66,7 @@ public static class BikeCatalog
         BikeModel[]? list;
         try
         {
-            list = JsonSerializer.Deserialize<BikeModel[]>(json, new JsonSerializerOptions
-            {
-                PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-                ReadCommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-                UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-            });
+            list = JsonSerializer.Deserialize<BikeModel[]>(json, Options);
         }
         catch (JsonException e)
         {
@@ -104,7 +111,14 @@ public static class BikeCatalog
         string path = Path.Combine(App.ShippedDataPath, "Bikes", "bikes.json");
         try
         {
-            return Parse(RegularFile.ReadAllText(path, 1 << 20), path);
+            string text = RegularFile.ReadAllText(path, 1 << 20);
+            if (lastRead is { } last && last.Path == path && last.Text == text)
+            {
+                return last.Models;
+            }
+            var parsed = Parse(text, path);
+            lastRead = new LastRead(path, text, parsed);
+            return parsed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException)
         {
@@ -113,4 +127,6 @@ public static class BikeCatalog
             return [new BikeModel { Number = 1, Name = "Trail" }];
         }
     }
+
+    private sealed record LastRead(string Path, string Text, BikeModel[] Models);
 }

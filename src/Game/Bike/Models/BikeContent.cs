@@ -20,6 +20,11 @@ public static class BikeContent
     private static Loaded? loaded;
     private static string? loadedFolder;
 
+    // The last sound content read, kept when class-wide state is forgotten: the same files with the same
+    // text (and the same catalog) are not parsed again by a later race, and the sizes worked out for them
+    // stay too. Nothing read is ever changed.
+    private static LastRead? lastRead;
+
     static BikeContent() => ClassState.Register(() =>
     {
         loaded = null;
@@ -86,10 +91,19 @@ public static class BikeContent
         try
         {
             string assemblyPath = Path.Combine(folder, AssemblyFileName);
-            var assembly = BikeAssemblyFile.Parse(Read(assemblyPath), assemblyPath, models);
+            string assemblyText = Read(assemblyPath);
             string riderPath = Path.Combine(folder, RiderFileName);
-            var rider = RiderFile.Parse(Read(riderPath), riderPath);
-            return new Loaded(assembly, rider, null);
+            string riderText = Read(riderPath);
+            var read = new LastRead(models, assemblyPath, assemblyText, riderPath, riderText, null!);
+            if (lastRead is { } last && last with { Content = null! } == read)
+            {
+                return last.Content;
+            }
+            var assembly = BikeAssemblyFile.Parse(assemblyText, assemblyPath, models);
+            var rider = RiderFile.Parse(riderText, riderPath);
+            var content = new Loaded(assembly, rider, null);
+            lastRead = read with { Content = content };
+            return content;
         }
         catch (LevelFormatException e)
         {
@@ -109,6 +123,8 @@ public static class BikeContent
             throw new LevelFormatException($"{path}: cannot be read: {e.Message}", e);
         }
     }
+
+    private sealed record LastRead(IReadOnlyList<BikeModel> Models, string AssemblyPath, string AssemblyText, string RiderPath, string RiderText, Loaded Content);
 
     private sealed record Loaded(BikeAssemblyData? Assembly, RiderData? Rider, string? Problem)
     {

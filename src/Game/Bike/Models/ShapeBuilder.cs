@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GhostTrial.Engine.Rendering;
 using GhostTrial.Game.Bike.Models.Data;
 
@@ -9,10 +10,31 @@ internal static class ShapeBuilder
 {
     private static readonly IReadOnlyDictionary<string, float> NoSizes = new Dictionary<string, float>();
 
-    /// <summary>The mesh of a shape: a lone primitive as it is, or the named merge of its placed parts.</summary>
+    // The meshes made so far, by shape and by the sizes they were worked out with. Bike content is kept
+    // between races while its files are unchanged (so are its sizes), and a mesh is never changed once
+    // made: every bike, figure and recorded appearance of one shape shares one mesh, and a later race
+    // makes none again.
+    private static readonly ConditionalWeakTable<ShapeData, ConditionalWeakTable<IReadOnlyDictionary<string, float>, Mesh>> made = [];
+
+    /// <summary>
+    /// The mesh of a shape: a lone primitive as it is, or the named merge of its placed parts. The same
+    /// shape with the same sizes gives the same mesh, which nobody may change.
+    /// </summary>
     public static Mesh Mesh(ShapeData shape, IReadOnlyDictionary<string, float>? sizes = null)
     {
         sizes ??= NoSizes;
+        var bySizes = made.GetValue(shape, static _ => []);
+        if (bySizes.TryGetValue(sizes, out var mesh))
+        {
+            return mesh;
+        }
+        mesh = Make(shape, sizes);
+        bySizes.AddOrUpdate(sizes, mesh);
+        return mesh;
+    }
+
+    private static Mesh Make(ShapeData shape, IReadOnlyDictionary<string, float> sizes)
+    {
         var parts = shape.Parts!;
         if (shape.Name == null)
         {

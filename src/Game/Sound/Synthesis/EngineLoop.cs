@@ -12,7 +12,8 @@ namespace GhostTrial.Game.Sound.Synthesis;
 internal static class EngineLoop
 {
     private const double Firing = 50; // Hz at pitch 1
-    private const float Seconds = 0.5f;
+    /// <summary>Seconds of the loop.</summary>
+    public const float Seconds = 0.5f;
     private const int Firings = 25; // per loop
 
     /// <summary>Renders the loop (not yet levelled).</summary>

@@ -15,7 +15,10 @@ internal enum Wave
 internal static class Pcm
 {
     /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
-    public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * SoundSynth.SampleRate)];
+    public static float[] Buffer(float seconds) => new float[Frames(seconds)];
+
+    /// <summary>Frames of a buffer of <paramref name="seconds"/>.</summary>
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * SoundSynth.SampleRate);
 
     /// <summary>Adds a tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> (exponentially), band-limited for its highest pitch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
