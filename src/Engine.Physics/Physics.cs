@@ -13,6 +13,9 @@ public static class Physics
     private static int rayMask;
     private static bool rayHitsTriggers;
 
+    /// <summary>Answers every ray cast by walking the physics tree, as casts were answered at first (tests compare both).</summary>
+    internal static bool UseTreeRayCasts { get; set; }
+
     /// <summary>Acceleration of every body that uses gravity (0, −9.81, 0) unless set.</summary>
     public static Vector3 Gravity
     {
@@ -69,8 +72,20 @@ public static class Physics
         rayMask = layerMask;
         rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!PhysicsWorld.World.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), limit, rayFilterPre, rayFilterPost, out var proxy, out JVector normal, out float lambda)
-            || proxy is not RigidBodyShape shape || PhysicsWorld.ColliderOf(shape) is not { } collider)
+        JVector from = origin.ToJ(), toward = unit.ToJ();
+        RigidBodyShape? found = null;
+        JVector normal = default;
+        float lambda = 0f;
+        var outcome = UseTreeRayCasts ? RaySearch.Outcome.AskTheTree
+            : RaySearch.Cast(from, toward, limit, layerMask, rayHitsTriggers, out found, out normal, out lambda);
+        IDynamicTreeProxy? proxy = found;
+        if (outcome == RaySearch.Outcome.AskTheTree
+            && !PhysicsWorld.World.DynamicTree.RayCast(from, toward, limit, rayFilterPre, rayFilterPost, out proxy, out normal, out lambda))
+        {
+            return false;
+        }
+
+        if (outcome == RaySearch.Outcome.Miss || proxy is not RigidBodyShape shape || PhysicsWorld.ColliderOf(shape) is not { } collider)
         {
             return false;
         }

@@ -7,7 +7,9 @@ namespace GhostTrial.Engine.Raylib;
 /// pause of about 11 ms at the load, before the scene's first frame). A scene's first frames still do
 /// one-off work (the font atlas for its characters, first uses, the first draws: about 14 MB allocated
 /// over level 1's first four frames), so once a frame allocates next to nothing it runs again, for the
-/// same reason (another 4-6 MB).
+/// same reason (another 4-6 MB). Shaders are compiled by those first frames too, so after each of them, up to
+/// the quiet one, the rasterizer's compiler code is let go again (<see cref="CodePageRelease"/>): its pages then
+/// never add up with the garbage of the frames that follow.
 /// </summary>
 internal sealed class LoadCompaction
 {
@@ -21,18 +23,35 @@ internal sealed class LoadCompaction
     private static Action<string>? subscription;
 
     private readonly Action collect;
+    private readonly Action release;
     private int framesSinceLoad = -1;
     private long allocatedAtFrame;
 
-    /// <summary>A watcher that runs <paramref name="collect"/> (tests count the calls).</summary>
-    public LoadCompaction(Action collect) => this.collect = collect;
+    /// <summary>
+    /// A watcher that runs <paramref name="collect"/> at a load and at the first quiet frame, and
+    /// <paramref name="release"/> after the load and after every frame up to the quiet one (tests count the calls).
+    /// </summary>
+    public LoadCompaction(Action collect, Action? release = null)
+    {
+        this.collect = collect;
+        this.release = release ?? (() => { });
+    }
 
-    /// <summary>Collects after every scene load from now on (class-wide state reset drops the subscription).</summary>
-    public static void Attach()
+    /// <summary>
+    /// Collects after every scene load from now on, after <paramref name="loaded"/> (one-off work for the new scene
+    /// whose garbage the collection should take), and watches the scene's first frames (class-wide state reset drops the subscription).
+    /// </summary>
+    public static void Attach(Action? loaded = null)
     {
         if (subscription != null) Scenes.Loaded -= subscription;
-        var watcher = new LoadCompaction(CollectNow);
-        subscription = _ => watcher.SceneLoaded(GC.GetAllocatedBytesForCurrentThread());
+        var watcher = new LoadCompaction(CollectNow, CodePageRelease.Release);
+        // The compiler's mappings are looked up again at each load, before the collection that takes what that allocates.
+        subscription = _ =>
+        {
+            CodePageRelease.Locate();
+            loaded?.Invoke();
+            watcher.SceneLoaded(GC.GetAllocatedBytesForCurrentThread());
+        };
         attached = watcher;
         Scenes.Loaded += subscription;
     }
@@ -44,6 +63,7 @@ internal sealed class LoadCompaction
     public void SceneLoaded(long allocatedSoFar)
     {
         collect();
+        release();
         framesSinceLoad = 0;
         allocatedAtFrame = allocatedSoFar;
     }
@@ -58,6 +78,7 @@ internal sealed class LoadCompaction
         long during = allocatedSoFar - allocatedAtFrame;
         allocatedAtFrame = allocatedSoFar;
         framesSinceLoad++;
+        release();
         if (during < QuietBytes)
         {
             framesSinceLoad = -1;

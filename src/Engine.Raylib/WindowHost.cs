@@ -58,6 +58,9 @@ public static class WindowHost
         Log.Info("First frame on screen " + firstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after the start");
         RL.SetExitKey(KeyboardKey.Null);
         Antialiasing.NoteRenderer();
+        // Opening the window ran the shader compiler's start-up code; none of it runs again until a shader is compiled.
+        CodePageRelease.Locate();
+        CodePageRelease.Release();
         Screenshot.RedirectLibraryCapture(LibraryCaptureFolder);
         int exitCode = 0;
         try
@@ -92,7 +95,8 @@ public static class WindowHost
         // The game's own start-up work (its scenes, the race entry, the font's characters) runs behind the first frame.
         int prepared = options.Prepare?.Invoke() ?? 0;
         if (prepared != 0) return prepared;
-        LoadCompaction.Attach();
+        // The font atlases for the new scene's texts are built with its load, so their garbage goes with the load's collection.
+        LoadCompaction.Attach(ui.Fonts.EnsureUpToDate);
         if (options.Scene != null) Scenes.LoadNow(options.Scene);
         else Scenes.Load(0);
 

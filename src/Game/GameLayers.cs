@@ -20,6 +20,8 @@ public static class GameLayers
     public const int GhostOverlap = 12;
     /// <summary>Layer of helpers seen only while building levels; never drawn in a race.</summary>
     public const int HiddenInRace = 13;
+    /// <summary>Layer of the ghosts' level sensors: they meet the level and one another, never the player's bike.</summary>
+    public const int GhostSensor = 14;
 
     /// <summary>Name of <see cref="Motorcycle"/>.</summary>
     public const string MotorcycleName = "Motorcycle";
@@ -31,6 +33,8 @@ public static class GameLayers
     public const string GhostOverlapName = "GhostOverlap";
     /// <summary>Name of <see cref="HiddenInRace"/>.</summary>
     public const string HiddenInRaceName = "HiddenInRace";
+    /// <summary>Name of <see cref="GhostSensor"/>.</summary>
+    public const string GhostSensorName = "GhostSensor";
 
     /// <summary>Culling mask of the main camera during a race: every layer but <see cref="HiddenInRace"/> (−8193).</summary>
     public const int RaceCullingMask = ~(1 << HiddenInRace);
@@ -46,6 +50,7 @@ public static class GameLayers
         Layers.Define(IgnoreInReplay, IgnoreInReplayName);
         Layers.Define(GhostOverlap, GhostOverlapName);
         Layers.Define(HiddenInRace, HiddenInRaceName);
+        Layers.Define(GhostSensor, GhostSensorName);
     }
 
     /// <summary>Lets ghost overlap volumes meet only each other (idempotent; the physics world forgets it when reset).</summary>
@@ -55,5 +60,16 @@ public static class GameLayers
         {
             Physics.IgnoreLayerCollision(GhostOverlap, layer, layer != GhostOverlap);
         }
+    }
+
+    /// <summary>
+    /// Lets ghost level sensors pass the player's bike and rider by (idempotent; the physics world forgets it when
+    /// reset). Nothing on either side acts on that meeting: the sensor is tagged "ignore", which the bike's body
+    /// trigger and coin collector pass by, and a ghost's replay trigger reacts only to other ghosts.
+    /// </summary>
+    public static void KeepGhostSensorsOffTheBike()
+    {
+        Physics.IgnoreLayerCollision(GhostSensor, Motorcycle, true);
+        Physics.IgnoreLayerCollision(GhostSensor, Ragdoll, true);
     }
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace GhostTrial.Engine.Physics.Tests;
 
 /// <summary>A kinematic body that carries only triggers (a ghost) is placed by its transform without an
-/// immediate refit of its shapes; its overlaps are still seen at the step it reaches them and end at the step it leaves.</summary>
+/// immediate refit of its shapes; its overlaps are still seen at the step it reaches them and end at the step it leaves.
+/// The physics tree keeps no pair of its shapes with the pieces it passes over, which could never touch it.</summary>
 [Collection("Engine")]
 public sealed class KinematicTriggerBodyTests
 {
@@ -40,5 +41,40 @@ public sealed class KinematicTriggerBodyTests
         // The zone is met where |x - 5| < 1 (steps 14..19), the wall where |x - 9| < 1 (steps 27..33).
         Assert.Equal(["14 TriggerEnter:zone", "20 TriggerExit:zone", "27 TriggerEnter:wall", "34 TriggerExit:wall", "38 TriggerEnter:wall"], seen);
         Assert.True(Vector3.Distance(new Vector3(9.2f, 0.1f, 0), box.Bounds.Center) < 1e-5f, box.Bounds.Center.ToString());
+    }
+
+    [Fact]
+    public void A_ghost_over_a_row_of_pieces_keeps_no_tree_pairs_yet_meets_them()
+    {
+        var host = Build.Host();
+        var ghost = new GameObject("ghost");
+        ghost.AddComponent<Rigidbody>().IsKinematic = true;
+        foreach (string name in new[] { "overlap", "sensor" })
+        {
+            var part = new GameObject(name);
+            part.Transform.SetParent(ghost.Transform, false);
+            var box = part.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.6f, 1.2f, 0.8f);
+            box.IsTrigger = true;
+        }
+
+        var heard = ghost.AddComponent<Recorder>();
+        for (int i = 0; i < 20; i++)
+        {
+            Build.StaticBox("piece" + i, new Vector3(i, -0.5f, 0), new Vector3(1, 0.5f, 2));
+        }
+
+        int mostPairs = 0;
+        for (int step = 0; step < 60; step++)
+        {
+            ghost.Transform.Position = new Vector3(step * 0.3f, 0, 0);
+            host.Step(1);
+            mostPairs = Math.Max(mostPairs, PhysicsWorld.TreePairCount);
+        }
+
+        Assert.Equal(0, mostPairs);
+        Assert.Contains("TriggerEnter:piece0", heard.Events);
+        Assert.Contains("TriggerEnter:piece15", heard.Events);
+        Assert.Contains("TriggerExit:piece10", heard.Events);
     }
 }

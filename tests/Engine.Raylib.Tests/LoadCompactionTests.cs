@@ -44,6 +44,24 @@ public sealed class LoadCompactionTests
     }
 
     [Fact]
+    public void The_compiler_code_is_let_go_after_the_load_and_each_frame_up_to_the_quiet_one()
+    {
+        int collections = 0, releases = 0;
+        var watcher = new LoadCompaction(() => collections++, () => releases++);
+        var seen = new List<(int, int)>();
+        watcher.SceneLoaded(0);
+        seen.Add((collections, releases));
+        long allocated = 0;
+        foreach (long bytes in new[] { Busy, Busy, 0, Busy, 0 })
+        {
+            allocated += bytes;
+            watcher.FrameDone(allocated);
+            seen.Add((collections, releases));
+        }
+        Assert.Equal([(1, 1), (1, 2), (1, 3), (2, 4), (2, 4), (2, 4)], seen);
+    }
+
+    [Fact]
     public void Each_load_starts_its_own_watch()
     {
         int collections = 0;

@@ -104,7 +104,8 @@ internal static class BodyPreparation
         }
     }
 
-    private static bool CarriesOnlyTriggers(Rigidbody rb)
+    /// <summary>Whether every collider the body owns is a trigger.</summary>
+    internal static bool CarriesOnlyTriggers(Rigidbody rb)
     {
         var owned = rb.OwnedColliders;
         for (int i = 0; i < owned.Count; i++)

@@ -140,6 +140,8 @@ internal static class ColliderShapes
         {
             var (relPos, relRot) = RelativePose(owner.Transform, t);
             BuildShapes(c, scale, relPos, relRot);
+            // Owned before its shapes join the tree: the tree's pair filter asks whether a kinematic body carries only triggers.
+            owner.OwnedColliders.Add(c);
             foreach (var shape in c.Shapes)
             {
                 owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -147,7 +149,6 @@ internal static class ColliderShapes
             }
 
             c.Owner = owner;
-            owner.OwnedColliders.Add(c);
             c.SyncedPosition = relPos;
             c.SyncedRotation = relRot;
             NativeBodies.UpdateMass(owner);

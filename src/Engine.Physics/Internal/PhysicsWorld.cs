@@ -273,9 +273,11 @@ internal static partial class PhysicsWorld
         {
             NativeBodies.UpdateMass(c.Owner);
         }
-        else if (c.StaticBody != null)
+
+        if (c.StaticBody != null || c.Owner?.Body is { MotionType: MotionType.Kinematic })
         {
-            // The tree keeps no contact pairs for a fixed trigger: a fixed collider that stops being one gets its pairs now.
+            // The tree keeps no contact pairs for a fixed trigger, nor for a kinematic body of triggers only: a
+            // collider that stops being a trigger gets its pairs now.
             foreach (var shape in c.Shapes)
             {
                 world.DynamicTree.Update(shape);
@@ -334,15 +336,21 @@ internal static partial class PhysicsWorld
 
     private static bool IsFixedTrigger(RigidBody body) => body.MotionType == MotionType.Static && body.Tag is Collider { IsTrigger: true };
 
+    // A kinematic body of triggers only (a ghost) touches nothing in the solver either: its shapes can meet only
+    // triggers, which find their overlaps themselves. A collider of such a body made solid refits its shapes.
+    private static bool IsTriggerCarrier(RigidBody body) =>
+        body.MotionType == MotionType.Kinematic && body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb);
+
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is RigidBodyShape sa && b is RigidBodyShape sb)
         {
             var (ba, bb) = (sa.RigidBody, sb.RigidBody);
             // A fixed trigger (coin, checkpoint) needs no contact pair either: triggers find their overlaps with
-            // tree queries, and the solver filters them out. Changing a fixed collider's trigger flag refits it.
+            // tree queries, and the solver filters them out. Changing a collider's trigger flag refits it.
             return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)
-                && !IsFixedTrigger(ba) && !IsFixedTrigger(bb);
+                && !IsFixedTrigger(ba) && !IsFixedTrigger(bb)
+                && !IsTriggerCarrier(ba) && !IsTriggerCarrier(bb);
         }
 
         return true;

@@ -12,8 +12,26 @@ public sealed class Texture
     public int Width { get; private set; }
     /// <summary>Height in pixels (0 when a file's size is not known without decoding).</summary>
     public int Height { get; private set; }
-    /// <summary>RGBA bytes, four per pixel, rows from the top; null for a file texture.</summary>
-    public byte[]? Pixels { get; private set; }
+    /// <summary>RGBA bytes, four per pixel, rows from the top; null for a file texture. A picture painted on first use is painted here.</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (paint != null)
+            {
+                var painter = paint;
+                paint = null;
+                SetPixels(Width, Height, painter());
+            }
+            return pixels;
+        }
+    }
+
+    /// <summary>Whether the pixels are still to be painted (a picture nothing has drawn yet).</summary>
+    public bool Unpainted => paint != null;
+
+    private byte[]? pixels;
+    private Func<byte[]>? paint;
     /// <summary>Path of the picture file, or null for an in-memory texture.</summary>
     public string? FilePath { get; }
     /// <summary>Bilinear filtering (true) or nearest pixel (false).</summary>
@@ -29,6 +47,16 @@ public sealed class Texture
         var t = new Texture(null) { Name = name };
         t.SetPixels(width, height, rgba);
         return t;
+    }
+
+    /// <summary>
+    /// Texture whose RGBA bytes are painted when they are first asked for: a picture of a panel that a run may never
+    /// show keeps no pixels until then. The size is known at once; a painting of another size is refused then.
+    /// </summary>
+    public static Texture Painted(int width, int height, Func<byte[]> paint, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        return new Texture(null) { Name = name, Width = width, Height = height, paint = paint };
     }
 
     /// <summary>Texture of one flat colour.</summary>
@@ -56,18 +84,19 @@ public sealed class Texture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data must hold width*height*4 bytes", nameof(rgba));
+        paint = null;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        pixels = rgba;
         Version++;
     }
 
     /// <summary>Colour of one pixel of an in-memory texture (x from the left, y from the top).</summary>
     public Color GetPixel(int x, int y)
     {
-        if (Pixels == null) return Color.Clear;
+        if (Pixels is not { } px) return Color.Clear;
         int i = (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     private void ReadPngSize()

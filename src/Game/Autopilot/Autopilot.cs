@@ -153,10 +153,12 @@ public sealed class Autopilot : Component
 
         Vector3 p = body.Transform.Position;
         Vector3 v = body.Velocity;
-        float pitch = SignedPitch(bike.ChassisAngle);
+        // The chassis angle is worked out from the rotation on every read: read once.
+        float angle = bike.ChassisAngle;
+        float pitch = SignedPitch(angle);
         float spin = body.AngularVelocity.Z * Mathf.Rad2Deg;
-        float turned = Mathf.DeltaAngle(lastAngle, bike.ChassisAngle);
-        lastAngle = bike.ChassisAngle;
+        float turned = Mathf.DeltaAngle(lastAngle, angle);
+        lastAngle = angle;
         bool inAir = bike.inAir;
         if (inAir && !wasInAir)
         {

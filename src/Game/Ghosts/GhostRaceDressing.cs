@@ -120,15 +120,17 @@ internal static class GhostRaceDressing
     /// <summary>
     /// Gives a ghost body (with its kinematic body) a trigger that moving platforms and key locks notice.
     /// It is tagged "ignore", so the rider, the coin collector and the checkpoints pass it by; the level
-    /// objects read the ghost's own tag and replay trigger from the body it belongs to.
+    /// objects read the ghost's own tag and replay trigger from the body it belongs to. Its layer keeps it
+    /// off the player's bike, where nothing would act on the meeting, so the physics does not look for it.
     /// </summary>
     public static void AddLevelSensor(GameObject body)
     {
+        GameLayers.KeepGhostSensorsOffTheBike();
         if (body.Transform.Find(LevelSensorName) != null)
         {
             return;
         }
-        var sensor = new GameObject(LevelSensorName) { Tag = GameTags.Ignore };
+        var sensor = new GameObject(LevelSensorName) { Tag = GameTags.Ignore, Layer = GameLayers.GhostSensor };
         sensor.Transform.SetParent(body.Transform, false);
         var box = sensor.AddComponent<BoxCollider>();
         box.Size = LevelSensorSize;

@@ -6,7 +6,8 @@ using static GhostTrial.Game.Ui.IconPainter;
 
 namespace GhostTrial.Game.Menus;
 
-/// <summary>The menus' own pictures, painted in code once and shared. White pictures take the widget's colour.</summary>
+/// <summary>The menus' own pictures, painted in code once and shared (the gear and the star, which a race shows only on its
+/// pause and results panels, when first drawn). White pictures take the widget's colour.</summary>
 public static class MenuIcons
 {
     private static readonly Dictionary<string, Texture> cache = new(StringComparer.Ordinal);
@@ -29,7 +30,7 @@ public static class MenuIcons
         .Fill(RoundedBox(C(64, 64), new Vector2(3.5f, 44), 2), White));
 
     /// <summary>A cog wheel (settings): a ring with eight square teeth.</summary>
-    public static Texture Gear => Get("gear", () =>
+    public static Texture Gear => Later("gear", () =>
     {
         var painter = new IconPainter(128, 128).Fill(Ring(C(64, 64), 30, 14), White);
         for (int k = 0; k < 8; k++)
@@ -59,7 +60,7 @@ public static class MenuIcons
         .Fill(Segment(C(60, 60), C(84, 56), 9), White).Fill(Segment(C(84, 56), C(90, 40), 6), White));
 
     /// <summary>A five-pointed star.</summary>
-    public static Texture Star => Get("star", () =>
+    public static Texture Star => Later("star", () =>
     {
         // Five convex points around a convex pentagon: the filler takes convex shapes.
         var centre = C(64, 68);
@@ -106,6 +107,17 @@ public static class MenuIcons
         .Fill(Polygon(C(30, 48), C(62, 22), C(62, 106), C(30, 80)), White);
 
     private static Vector2 C(float x, float y) => new(x, y);
+
+    // A 128-pixel square picture painted only when first drawn (the race's pause and results panels show it).
+    private static Texture Later(string key, Func<IconPainter> paint)
+    {
+        if (!cache.TryGetValue(key, out var texture))
+        {
+            texture = IconPainter.Later(128, 128, paint, "menu-" + key);
+            cache[key] = texture;
+        }
+        return texture;
+    }
 
     private static Texture Get(string key, Func<IconPainter> paint)
     {

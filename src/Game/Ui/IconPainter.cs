@@ -63,14 +63,21 @@ public sealed class IconPainter
     }
 
     /// <summary>The picture as a texture.</summary>
-    public Texture ToTexture(string name)
+    public Texture ToTexture(string name) => Texture.FromPixels(Width, Height, ToBytes(), name);
+
+    /// <summary>A texture of the given size painted by <paramref name="paint"/> only when its pixels are first needed.</summary>
+    public static Texture Later(int width, int height, Func<IconPainter> paint, string name) =>
+        Texture.Painted(width, height, () => paint().ToBytes(), name);
+
+    /// <summary>The picture's RGBA bytes, four per pixel, rows from the top.</summary>
+    public byte[] ToBytes()
     {
         var bytes = new byte[rgba.Length];
         for (int i = 0; i < rgba.Length; i++)
         {
             bytes[i] = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 255f), 0, 255);
         }
-        return Texture.FromPixels(Width, Height, bytes, name);
+        return bytes;
     }
 
     /// <summary>Distance to a disc.</summary>

@@ -5,7 +5,11 @@ using static GhostTrial.Game.Ui.IconPainter;
 
 namespace GhostTrial.Game.Ui;
 
-/// <summary>The HUD's pictures, painted once on first use and then shared. White pictures take the widget's colour.</summary>
+/// <summary>
+/// The HUD's pictures, painted once on first use and then shared. White pictures take the widget's colour.
+/// Pictures seen only on panels that a race may never open (the pause, results and help panels) are painted
+/// when first drawn: until then they hold no pixels (about 1.7 MB for a race).
+/// </summary>
 public static class UiIcons
 {
     // The pictures depend on their names alone, so they are kept for the whole run (also across engine resets).
@@ -56,11 +60,11 @@ public static class UiIcons
     public static Texture Play => Get("play", () => new IconPainter(128, 128).Fill(Polygon(C(44, 28), C(100, 64), C(44, 100)), White));
 
     /// <summary>A circular arrow.</summary>
-    public static Texture Restart => Get("restart", () => new IconPainter(128, 128)
+    public static Texture Restart => Later("restart", 128, 128, () => new IconPainter(128, 128)
         .Fill(ArcArrow(C(64, 66), 34, 13, 300f, 220f, headAtEnd: false), White));
 
     /// <summary>A house.</summary>
-    public static Texture Home => Get("home", () => new IconPainter(128, 128)
+    public static Texture Home => Later("home", 128, 128, () => new IconPainter(128, 128)
         .Fill(Polygon(C(64, 18), C(112, 60), C(16, 60)), White)
         .Fill(RoundedBox(C(64, 80), new Vector2(32, 28), 4), White));
 
@@ -70,12 +74,12 @@ public static class UiIcons
         .Fill(Polygon(C(64, 30), C(104, 64), C(64, 98)), White));
 
     /// <summary>A triangle and a bar (skip the level).</summary>
-    public static Texture Skip => Get("skip", () => new IconPainter(128, 128)
+    public static Texture Skip => Later("skip", 128, 128, () => new IconPainter(128, 128)
         .Fill(Polygon(C(30, 30), C(80, 64), C(30, 98)), White)
         .Fill(RoundedBox(C(92, 64), new Vector2(9, 34), 3), White));
 
     /// <summary>A cross.</summary>
-    public static Texture Close => Get("close", () => new IconPainter(128, 128)
+    public static Texture Close => Later("close", 128, 128, () => new IconPainter(128, 128)
         .Fill(Union(Segment(C(36, 36), C(92, 92), 16), Segment(C(92, 36), C(36, 92), 16)), White));
 
     /// <summary>A flag on a pole (back to the checkpoint).</summary>
@@ -84,7 +88,7 @@ public static class UiIcons
         .Fill(Polygon(C(42, 22), C(100, 40), C(42, 60)), White));
 
     /// <summary>A play triangle in a ring (watch the replay).</summary>
-    public static Texture Replay => Get("replay", () => new IconPainter(128, 128)
+    public static Texture Replay => Later("replay", 128, 128, () => new IconPainter(128, 128)
         .Fill(Ring(C(64, 64), 48, 10), White)
         .Fill(Polygon(C(52, 40), C(88, 64), C(52, 88)), White));
 
@@ -149,7 +153,7 @@ public static class UiIcons
     public const int HelpHeight = 325;
 
     /// <summary>The help picture for on-screen buttons: the race with the four controls in their places.</summary>
-    public static Texture HelpButtons => Get("helpButtons", () =>
+    public static Texture HelpButtons => Later("helpButtons", HelpWidth, HelpHeight, () =>
     {
         var p = Screenshot();
         var pill = new Color(0.05f, 0.07f, 0.12f, 0.75f);
@@ -168,7 +172,7 @@ public static class UiIcons
     });
 
     /// <summary>The help picture for tilt control: tilt to lean, touch the left half to brake and the right half to drive.</summary>
-    public static Texture HelpTilt => Get("helpTilt", () =>
+    public static Texture HelpTilt => Later("helpTilt", HelpWidth, HelpHeight, () =>
     {
         var p = Screenshot();
         p.Fill(RoundedBox(C(140, 250), new Vector2(110, 40), 14), new Color(1f, 0.45f, 0.35f, 0.45f));
@@ -232,6 +236,17 @@ public static class UiIcons
 
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    // The size is given, as the picture is only painted when first drawn.
+    private static Texture Later(string key, int width, int height, Func<IconPainter> paint)
+    {
+        if (!cache.TryGetValue(key, out var texture))
+        {
+            texture = IconPainter.Later(width, height, paint, key);
+            cache[key] = texture;
+        }
+        return texture;
+    }
 
     private static Texture Get(string key, Func<IconPainter> paint)
     {
