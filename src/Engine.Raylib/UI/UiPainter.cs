@@ -16,7 +16,6 @@ internal sealed class UiPainter : IDisposable
     private readonly List<Graphic> graphics = [];
     private readonly TextureCache textures;
     private readonly FontSet fonts = new();
-    private readonly UiShader shader = new();
     private float screenHeight;
 
     public UiPainter(TextureCache textures) => this.textures = textures;
@@ -29,7 +28,6 @@ internal sealed class UiPainter : IDisposable
         screenHeight = height;
         fonts.EnsureUpToDate();
         var canvases = Canvas.EnabledCanvases;
-        RL.BeginShaderMode(shader.Shader);
         for (int c = 0; c < canvases.Count; c++)
         {
             graphics.Clear();
@@ -45,7 +43,6 @@ internal sealed class UiPainter : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        RL.EndShaderMode();
     }
 
     private Vector2 Screen(Vector3 world) => new(world.X, screenHeight - world.Y);
@@ -290,9 +287,5 @@ internal sealed class UiPainter : IDisposable
         return w + spacing * Math.Max(0, count - 1);
     }
 
-    public void Dispose()
-    {
-        fonts.Dispose();
-        shader.Dispose();
-    }
+    public void Dispose() => fonts.Dispose();
 }
