@@ -30,6 +30,8 @@ public abstract class Collider : Component
     [NonSerialized] internal readonly TriggerHandlers OwnTriggerHandlers = new();
     [NonSerialized] internal readonly TriggerHandlers BodyTriggerHandlers = new();
     [NonSerialized] internal int SyncedVersion = -1;
+    // This collider's transform, kept when its shapes are made (the step's sync reads it for every collider).
+    [NonSerialized] internal Transform? SyncedTransform;
     [NonSerialized] internal Transform? SyncedParent;
     [NonSerialized] internal Vector3 SyncedScale;
     [NonSerialized] internal Vector3 SyncedPosition;

@@ -54,7 +54,7 @@ public sealed class MeshCollider : Collider
 
         if (convex)
         {
-            output.Add(new PointCloudShape(points));
+            output.Add(HullShapes.Make(points));
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using static GhostTrial.Engine.Physics.PhysicsWorld;
@@ -13,10 +14,11 @@ internal static class ColliderShapes
     /// <summary>Brings moved, re-parented or re-scaled colliders up to date.</summary>
     internal static void SyncColliders()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        // Most colliders have not moved: each is a version check on its transform, reached without the hop
+        // through its object (a step walks every collider of the level).
+        foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
-            var c = colliders[i];
-            var t = c.Transform;
+            var t = c.SyncedTransform!;
             if (t.Parent != c.SyncedParent)
             {
                 Rebuild(c);
@@ -130,6 +132,7 @@ internal static class ColliderShapes
     {
         MovingShapes.CollidersChanged();
         var t = c.Transform;
+        c.SyncedTransform = t;
         Vector3 scale = t.LossyScale;
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;

@@ -21,6 +21,7 @@ internal static partial class PhysicsWorld
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private static readonly PhysicsSystem system = new();
+    private static int installedAt = -1;
     private static readonly CollisionFilter filter = new();
     internal static readonly List<Rigidbody> bodies = new();
     internal static readonly List<Collider> colliders = new();
@@ -60,8 +61,28 @@ internal static partial class PhysicsWorld
 
     public static int ColliderCount => colliders.Count;
 
-    /// <summary>Makes sure the physics system is part of the engine loop.</summary>
-    public static void EnsureInstalled() => EngineLoop.AddSystem(system);
+    /// <summary>Makes sure the physics system is part of the engine loop. Every ray cast asks: where the system
+    /// was seen last is looked at before the loop's list is searched.</summary>
+    public static void EnsureInstalled()
+    {
+        var systems = EngineLoop.Systems;
+        if ((uint)installedAt < (uint)systems.Count && ReferenceEquals(systems[installedAt], system))
+        {
+            return;
+        }
+
+        EngineLoop.AddSystem(system);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (ReferenceEquals(systems[i], system))
+            {
+                installedAt = i;
+            }
+        }
+    }
+
+    /// <summary>Takes the physics system out of the engine loop (tests check that a ray cast puts it back).</summary>
+    internal static void Uninstall() => EngineLoop.RemoveSystem(system);
 
     public static int NextColliderId() => ++nextColliderId;
 
@@ -341,18 +362,39 @@ internal static partial class PhysicsWorld
     private static bool IsTriggerCarrier(RigidBody body) =>
         body.MotionType == MotionType.Kinematic && body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb);
 
+    // The tree asks this for every pair of overlapping boxes a moved shape meets, each step (a ghost's volumes meet
+    // the pieces they pass over): each body's motion type is read once and a body's tag is looked at only where
+    // its motion type makes it matter.
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is RigidBodyShape sa && b is RigidBodyShape sb)
         {
             var (ba, bb) = (sa.RigidBody, sb.RigidBody);
+            if (ba == bb)
+            {
+                return false;
+            }
+
+            var (ma, mb) = (ba.MotionType, bb.MotionType);
             // A fixed trigger (coin, checkpoint) needs no contact pair either: triggers find their overlaps with
             // tree queries, and the solver filters them out. Changing a collider's trigger flag refits it.
-            return ba != bb && !(ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)
-                && !IsFixedTrigger(ba) && !IsFixedTrigger(bb)
-                && !IsTriggerCarrier(ba) && !IsTriggerCarrier(bb);
+            return !(ma == MotionType.Static && mb == MotionType.Static) && MayTouch(ba, ma) && MayTouch(bb, mb);
         }
 
         return true;
     }
+
+    /// <summary>How many physics shapes a collider has (tests walk every pair of shapes).</summary>
+    internal static int ShapeCountOf(Collider c) => c.Shapes.Count;
+
+    /// <summary>Whether the tree keeps the pair of shape i of one collider and shape j of another.</summary>
+    internal static bool KeepsShapePair(Collider a, int i, Collider b, int j) => KeepsPair(a.Shapes[i], b.Shapes[j]);
+
+    // Whether a body may touch another in the solver: neither a fixed trigger nor a kinematic body of triggers only.
+    private static bool MayTouch(RigidBody body, MotionType motion) => motion switch
+    {
+        MotionType.Static => body.Tag is not Collider { IsTrigger: true },
+        MotionType.Kinematic => !(body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb)),
+        _ => true,
+    };
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GhostTrial.Engine.Animation;
 
 /// <summary>A player's pose: the bones its clips name with their rest pose, and the mixing of the states, by layer and weight, into those bones.</summary>
-internal sealed class PoseMixer
+internal sealed partial class PoseMixer
 {
     private readonly AnimationPlayer player;
     private AnimationState[] order = [];
@@ -27,6 +27,7 @@ internal sealed class PoseMixer
     /// <summary>Takes a new state into the mix, binding its curves' bones.</summary>
     public void Add(AnimationState s)
     {
+        SettleOwed();
         order = [.. order, s];
         posedFrom = new PoseInputs[order.Length];
         hasPosed = false;
@@ -56,19 +57,48 @@ internal sealed class PoseMixer
             offset = new Vector3[bound.Length];
             remaining = new float[bound.Length];
             layerTotal = new float[bound.Length];
+            owingOrder.Resize(bound.Length);
         }
 
         moves[slot] |= curve.HasPosition;
         return bound[slot] == null ? -1 : slot;
     }
 
-    /// <summary>Mixes the enabled states into one pose and writes it into the bones.</summary>
+    /// <summary>
+    /// Mixes the enabled states into one pose for the bones: written into them at once, or owed to them (see
+    /// <see cref="Owe"/>) and mixed from what the states show now when something first reads a bone.
+    /// </summary>
     public void Pose()
     {
         SortByLayer();
-        if (!hasPosed || InputsChanged())
+        if (!hasPosed)
+        {
+            for (int i = 0; i < order.Length; i++)
+            {
+                posedFrom[i] = new PoseInputs(order[i]);
+            }
+
+            hasPosed = true;
+            mixDue = true;
+        }
+        else if (InputsChanged())
+        {
+            mixDue = true;
+        }
+
+        if (!owing && !Owe())
+        {
+            Write();
+        }
+    }
+
+    // The pose of the inputs last noted, mixed if they changed since the last mix, written into the bones.
+    private void Write()
+    {
+        if (mixDue)
         {
             Mix();
+            mixDue = false;
         }
 
         for (int b = 0; b < bound.Length; b++)
@@ -104,18 +134,10 @@ internal sealed class PoseMixer
         return changed;
     }
 
+    // Mixes what the states showed when last noted (posedFrom, in layer order), not what they show now: an owed
+    // pose is mixed only when a bone is read, and must be the pose of the frame that owed it.
     private void Mix()
     {
-        if (!hasPosed)
-        {
-            for (int i = 0; i < order.Length; i++)
-            {
-                posedFrom[i] = new PoseInputs(order[i]);
-            }
-
-            hasPosed = true;
-        }
-
         for (int b = 0; b < bound.Length; b++)
         {
             rotation[b] = default;
@@ -126,9 +148,9 @@ internal sealed class PoseMixer
         // Blended states, highest layer first: a layer takes up to all of what its bones have left.
         for (int start = order.Length - 1; start >= 0;)
         {
-            int layer = order[start].Layer;
+            int layer = posedFrom[start].Layer;
             int end = start;
-            while (end >= 0 && order[end].Layer == layer)
+            while (end >= 0 && posedFrom[end].Layer == layer)
             {
                 end--;
             }
@@ -158,14 +180,15 @@ internal sealed class PoseMixer
         // Additive states, lowest layer first, each its change from its first frame.
         for (int i = 0; i < order.Length; i++)
         {
-            var s = order[i];
-            if (!s.Enabled || s.BlendMode != AnimationBlendMode.Additive || s.Weight <= 0f)
+            ref readonly var shown = ref posedFrom[i];
+            if (!shown.Enabled || shown.Mode != AnimationBlendMode.Additive || shown.Weight <= 0f)
             {
                 continue;
             }
 
-            float w = MathF.Min(s.Weight, 1f);
-            var keys = s.Keys.At(s.SampleTime);
+            var s = shown.State!;
+            float w = MathF.Min(shown.Weight, 1f);
+            var keys = s.Keys.At(shown.Time);
             var turns = keys.RotationChanges;
             var shifts = keys.PositionChanges;
             var curves = s.Clip.Curves;
@@ -201,7 +224,7 @@ internal sealed class PoseMixer
     {
         for (int i = from; i <= to; i++)
         {
-            if (Blends(order[i]))
+            if (posedFrom[i].Blends)
             {
                 return true;
             }
@@ -217,30 +240,31 @@ internal sealed class PoseMixer
         Array.Clear(layerTotal);
         for (int i = from; i <= to; i++)
         {
-            var s = order[i];
-            if (!Blends(s))
+            ref readonly var shown = ref posedFrom[i];
+            if (!shown.Blends)
             {
                 continue;
             }
 
-            foreach (int b in s.CurveBones)
+            foreach (int b in shown.State!.CurveBones)
             {
                 if (b >= 0)
                 {
-                    layerTotal[b] += s.Weight;
+                    layerTotal[b] += shown.Weight;
                 }
             }
         }
 
         for (int i = from; i <= to; i++)
         {
-            var s = order[i];
-            if (!Blends(s))
+            ref readonly var shown = ref posedFrom[i];
+            if (!shown.Blends)
             {
                 continue;
             }
 
-            var keys = s.Keys.At(s.SampleTime);
+            var s = shown.State!;
+            var keys = s.Keys.At(shown.Time);
             var turns = keys.Rotations;
             var shifts = keys.Positions;
             int[] bones = s.CurveBones;
@@ -252,7 +276,7 @@ internal sealed class PoseMixer
                     continue;
                 }
 
-                float share = s.Weight * remaining[b] / MathF.Max(1f, layerTotal[b]);
+                float share = shown.Weight * remaining[b] / MathF.Max(1f, layerTotal[b]);
                 var q = turns[c];
                 if (Quaternion.Dot(rotation[b], q) < 0f)
                 {
@@ -269,8 +293,6 @@ internal sealed class PoseMixer
             remaining[b] *= MathF.Max(0f, 1f - layerTotal[b]);
         }
     }
-
-    private static bool Blends(AnimationState s) => s.Enabled && s.BlendMode == AnimationBlendMode.Blend && s.Weight > 0f;
 
     // Insertion sort by ascending layer, stable; the list is short and already sorted after the first frame.
     private void SortByLayer()
@@ -296,6 +318,8 @@ internal sealed class PoseMixer
             : this(s, s.Enabled, s.BlendMode, s.Layer, s.Weight, s.SampleTime)
         {
         }
+
+        public bool Blends => Enabled && Mode == AnimationBlendMode.Blend && Weight > 0f;
 
         public bool Same(in PoseInputs o) => ReferenceEquals(State, o.State) && Enabled == o.Enabled && Mode == o.Mode && Layer == o.Layer
             && Bits.Same(Weight, o.Weight) && Bits.Same(Time, o.Time);

@@ -6,7 +6,7 @@ namespace GhostTrial.Engine;
 /// Position, rotation and scale of a scene object, relative to its parent, with the world pose
 /// derived on demand and cached until something in the chain above changes.
 /// </summary>
-public sealed class Transform : EngineObject
+public sealed partial class Transform : EngineObject
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
@@ -33,7 +33,14 @@ public sealed class Transform : EngineObject
     }
 
     /// <summary>Increments whenever the world pose may have changed (own or an ancestor's change); writing a value a transform already has changes nothing.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            Settle();
+            return version;
+        }
+    }
 
     // On a root: the stamp of the last change of shape in its tree (see Hierarchy).
     internal int TreeStamp { get; set; } = Hierarchy.NewStamp();
@@ -69,9 +76,15 @@ public sealed class Transform : EngineObject
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get
+        {
+            Settle();
+            return localPosition;
+        }
+
         set
         {
+            Settle();
             if (Bits.Same(localPosition, value))
             {
                 return;
@@ -85,9 +98,15 @@ public sealed class Transform : EngineObject
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => localRotation;
+        get
+        {
+            Settle();
+            return localRotation;
+        }
+
         set
         {
+            Settle();
             if (Bits.Same(localRotation, value))
             {
                 return;
@@ -101,9 +120,15 @@ public sealed class Transform : EngineObject
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
-        get => localScale;
+        get
+        {
+            Settle();
+            return localScale;
+        }
+
         set
         {
+            Settle();
             if (Bits.Same(localScale, value))
             {
                 return;
@@ -139,7 +164,7 @@ public sealed class Transform : EngineObject
     }
 
     /// <summary>World scale, ignoring skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
 
     /// <summary>World rotation as normalised Euler angles in degrees.</summary>
     public Vector3 EulerAngles
@@ -151,7 +176,7 @@ public sealed class Transform : EngineObject
     /// <summary>Local rotation as normalised Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Euler.FromQuaternion(localRotation);
+        get => Euler.FromQuaternion(LocalRotation);
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
@@ -213,6 +238,8 @@ public sealed class Transform : EngineObject
             }
         }
 
+        // The pose either side owes is written first: it belongs to the hierarchy as it stood.
+        newParent?.Settle();
         bool wasActive = GameObject.ActiveInHierarchy;
         Vector3 pos = Position;
         Quaternion rot = Rotation;
@@ -268,80 +295,6 @@ public sealed class Transform : EngineObject
         Hierarchy.Touch(this);
     }
 
-    /// <summary>Makes this the first child of its parent.</summary>
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    /// <summary>Makes this the last child of its parent.</summary>
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    /// <summary>True when this transform is the given one or below it.</summary>
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t != null; t = t.parent)
-        {
-            if (t == other)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Local point to world.</summary>
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
-
-    /// <summary>World point to local.</summary>
-    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
-
-    /// <summary>Local direction to world (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
-
-    /// <summary>World direction to local (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(Rotation));
-
-    /// <summary>Local vector to world (rotation and scale).</summary>
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorldMatrix);
-
-    /// <summary>Moves by a translation in world space or in the object's own axes.</summary>
-    public void Translate(Vector3 translation, Space space = Space.Self) =>
-        Position += space == Space.Self ? TransformDirection(translation) : translation;
-
-    /// <summary>Rotates by Euler angles in degrees, about the object's own axes or the world's.</summary>
-    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
-    {
-        var delta = Euler.ToQuaternion(eulerDegrees);
-        if (space == Space.Self)
-        {
-            LocalRotation = Quaternion.Normalize(localRotation * delta);
-        }
-        else
-        {
-            Rotation = Quaternion.Normalize(delta * Rotation);
-        }
-    }
-
-    /// <summary>Turns +z towards a world point, keeping +y as close to world up as possible.</summary>
-    public void LookAt(Vector3 target)
-    {
-        Vector3 fwd = target - Position;
-        if (fwd.LengthSquared() < 1e-12f)
-        {
-            return;
-        }
-
-        fwd = Vector3.Normalize(fwd);
-        Vector3 up = MathF.Abs(Vector3.Dot(fwd, Vector3.UnitY)) > 0.9999f ? Vector3.UnitZ : Vector3.UnitY;
-        Vector3 right = Vector3.Normalize(Vector3.Cross(up, fwd));
-        Vector3 trueUp = Vector3.Cross(fwd, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            trueUp.X, trueUp.Y, trueUp.Z, 0,
-            fwd.X, fwd.Y, fwd.Z, 0,
-            0, 0, 0, 1);
-        Rotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
-
     internal void DetachChildForDestroy(Transform child)
     {
         children.Remove(child);
@@ -362,7 +315,7 @@ public sealed class Transform : EngineObject
 
     private void MarkDirty()
     {
-        Version++;
+        version++;
         if (worldDirty)
         {
             // A dirty transform's descendants are dirty already: they were marked with it.
@@ -378,6 +331,7 @@ public sealed class Transform : EngineObject
 
     private void Refresh()
     {
+        Settle();
         if (!worldDirty)
         {
             return;

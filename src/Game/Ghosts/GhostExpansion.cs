@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GhostTrial.Engine;
 
 namespace GhostTrial.Game.Ghosts;
@@ -20,6 +21,18 @@ internal sealed class GhostExpansion
     private Quaternion rotationFrom;
     private Quaternion rotationTo;
 
+    // The keys last expanded and what they were expanded from: the tracks of one recording share their stored keys
+    // (each object was sampled at the same moments), so the second and later tracks take the same array.
+    private static float[]? lastStoredKeys;
+    private static int lastFrames;
+    private static float[]? lastKeys;
+
+    static GhostExpansion() => ClassState.Register(() =>
+    {
+        lastStoredKeys = null;
+        lastKeys = null;
+    });
+
     /// <summary>Expands <paramref name="stored"/> (the source map's samples, never changed afterwards) into <paramref name="frames"/> steps per interval.</summary>
     public GhostExpansion(GhostTransform[] stored, int frames)
     {
@@ -30,7 +43,7 @@ internal sealed class GhostExpansion
     /// <summary>
     /// The keys of the expansion of <paramref name="storedKeys"/> into <paramref name="frames"/> steps per interval,
     /// or null when they would not all come strictly after each other (a damaged or degenerate track: the load
-    /// then expands it eagerly, as it always did).
+    /// then expands it eagerly, as it always did). The array may be shared by several maps: it is never written.
     /// </summary>
     public static float[]? Keys(ReadOnlySpan<float> storedKeys, int frames)
     {
@@ -38,6 +51,23 @@ internal sealed class GhostExpansion
         {
             return null;
         }
+        // Compared bit for bit: -0 and 0 would expand to different first keys.
+        if (lastKeys != null && frames == lastFrames && MemoryMarshal.Cast<float, int>(storedKeys).SequenceEqual(MemoryMarshal.Cast<float, int>(lastStoredKeys)))
+        {
+            return lastKeys;
+        }
+        var keys = ExpandKeys(storedKeys, frames);
+        if (keys != null)
+        {
+            lastStoredKeys = storedKeys.ToArray();
+            lastFrames = frames;
+            lastKeys = keys;
+        }
+        return keys;
+    }
+
+    private static float[]? ExpandKeys(ReadOnlySpan<float> storedKeys, int frames)
+    {
         long expanded = ((storedKeys.Length - 1) * (long)frames) + 1;
         if (expanded > GhostFileReader.MaxExpandedSamples)
         {
@@ -100,6 +130,19 @@ internal sealed class GhostExpansion
         int target = ((index - 1) / frames) + 1;
         int k = ((index - 1) % frames) + 1;
         return Step(stored[target - 1].position, stored[target].position, k);
+    }
+
+    /// <summary>Whether the sub-sample at <paramref name="index"/> shows its object (its interval's start says), and the last index of the run of sub-samples that share the answer.</summary>
+    public bool EnabledAt(int index, out int runEnd)
+    {
+        if (index == 0)
+        {
+            runEnd = 0;
+            return stored[0].isEnabled;
+        }
+        int interval = (index - 1) / frames;
+        runEnd = (interval + 1) * frames;
+        return stored[interval].isEnabled;
     }
 
     // The load's arithmetic for positions and scales: the difference is taken first, each part on its own.

@@ -15,6 +15,7 @@ public sealed class GhostMovementMap
     private GhostTransform[] values;
     private int count;
     private bool unsorted;
+    private int changes;
     // Expanded from a stored track: the orientations of the sub-samples are worked out when first read.
     private GhostMovementMap? rotationSource;
     private int rotationFrames;
@@ -31,6 +32,9 @@ public sealed class GhostMovementMap
         keys = new float[capacity];
         values = new GhostTransform[capacity];
     }
+
+    /// <summary>Counts every change of the keys or samples: a reader may keep what it found while this stays.</summary>
+    internal int Changes => changes;
 
     /// <summary>Number of samples.</summary>
     public int Count
@@ -85,6 +89,8 @@ public sealed class GhostMovementMap
         {
             return null;
         }
+        // The keys may be shared with other tracks' maps: a map never writes into a full keys array (it grows a new
+        // one first) nor re-sorts in place, and an expanded map is always full.
         var map = new GhostMovementMap(0)
         {
             keys = keys,
@@ -99,6 +105,7 @@ public sealed class GhostMovementMap
     public void Set(float key, in GhostTransform value)
     {
         ResolveAllRotations();
+        changes++;
         if (count > 0 && !unsorted)
         {
             float last = keys[count - 1];
@@ -248,6 +255,27 @@ public sealed class GhostMovementMap
         return expansion != null ? expansion.PositionAt(index) : values[index].position;
     }
 
+    /// <summary>Whether the sample at <paramref name="index"/> shows its object, without working out the rest of it.</summary>
+    public bool EnabledAt(int index) => EnabledAt(index, out _);
+
+    /// <summary>
+    /// As <see cref="EnabledAt(int)"/>, with the last index of the run that shares the answer (a worked-out sub-sample
+    /// shows what its interval's start shows): while <see cref="Changes"/> stays, any index of the run gives it.
+    /// </summary>
+    internal bool EnabledAt(int index, out int runEnd)
+    {
+        Normalize();
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        runEnd = index;
+        return expansion != null ? expansion.EnabledAt(index, out runEnd) : values[index].isEnabled;
+    }
+
+    /// <summary>The keys' storage as it stands: the same array with the same count holds the same keys.</summary>
+    internal float[] KeyStore => keys;
+
     /// <summary>The key at a position in key order.</summary>
     public float KeyAt(int index)
     {
@@ -296,6 +324,7 @@ public sealed class GhostMovementMap
         keys[count] = key;
         values[count] = new GhostTransform(position, scale, default, isEnabled);
         count++;
+        changes++;
         return true;
     }
 
@@ -349,41 +378,10 @@ public sealed class GhostMovementMap
         }
     }
 
-    /// <summary>
-    /// Stable sort by key (insertion position breaks ties), then keeps the last sample of each key.
-    /// Kept apart from <see cref="Normalize"/> so the sorted path that every read takes allocates nothing.
-    /// </summary>
+    // Kept apart from Normalize so the sorted path that every read takes allocates nothing.
     private void SortAndMerge()
     {
         unsorted = false;
-        var order = new int[count];
-        for (int i = 0; i < count; i++)
-        {
-            order[i] = i;
-        }
-        var sortKeys = keys;
-        Array.Sort(order, (a, b) =>
-        {
-            int byKey = sortKeys[a].CompareTo(sortKeys[b]);
-            return byKey != 0 ? byKey : a.CompareTo(b);
-        });
-        var newKeys = new float[count];
-        var newValues = new GhostTransform[count];
-        int kept = 0;
-        for (int i = 0; i < count; i++)
-        {
-            int source = order[i];
-            if (kept > 0 && newKeys[kept - 1].CompareTo(keys[source]) == 0)
-            {
-                newValues[kept - 1] = values[source];
-                continue;
-            }
-            newKeys[kept] = keys[source];
-            newValues[kept] = values[source];
-            kept++;
-        }
-        keys = newKeys;
-        values = newValues;
-        count = kept;
+        (keys, values, count) = GhostSampleOrder.SortAndMerge(keys, values, count);
     }
 }

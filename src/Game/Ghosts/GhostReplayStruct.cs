@@ -7,7 +7,7 @@ using GhostTrial.Game.Race;
 namespace GhostTrial.Game.Ghosts;
 
 /// <summary>One placeholder of a playable copy and the samples it is moved along.</summary>
-public sealed class GhostReplayStruct
+public sealed class GhostReplayStruct : IDeferredPose
 {
     /// <summary>The recording's name.</summary>
     public string name;
@@ -39,8 +39,37 @@ public sealed class GhostReplayStruct
     private int posedVersion;
     private GameObject? posedObject;
 
-    // The parent's world-to-local pose as of its transform version: the placeholders' parent stays put while
-    // they play, so it is inverted once rather than for every sample set.
+    // The sample last shown, posed or owed: where the next frame's search starts.
+    private int shownIndex = -1;
+
+    // The index last found, for which keys (array and count) and which elapsed time (bits).
+    private static float[]? lookupKeys;
+    private static int lookupCount;
+    private static int lookupElapsed;
+    private static int lookupIndex;
+
+    // The shown-or-not answer kept for a run of indices of a track as it was.
+    private int enabledFrom = 1;
+    private int enabledTo;
+    private bool enabledValue;
+    private GhostMovementMap? enabledMap;
+    private int enabledChanges;
+
+    static GhostReplayStruct() => ClassState.Register(() => lookupKeys = null);
+
+    // The clock window in which the owed sample stays the one to show, and what it was found with (see Hold).
+    private float heldFrom = float.PositiveInfinity;
+    private float heldUntil = float.NegativeInfinity;
+    private GameObject? heldObject;
+    private GhostMovementMap? heldMap;
+    private int heldChanges;
+    private Transform? heldParent;
+
+    // The transform this placeholder's pose is owed to (see Pose), and the sample it owes.
+    private Transform? owedTransform;
+    private int owedIndex;
+
+    // The parent's world-to-local pose as of its transform version.
     private Transform? poseParent;
     private int poseParentVersion;
     private Matrix4x4 parentToLocal;
@@ -129,20 +158,64 @@ public sealed class GhostReplayStruct
     /// </summary>
     public bool MoveToNext(int ghostNumber, float _time)
     {
+        float elapsed = _time - started;
+        if (elapsed >= heldFrom && elapsed < heldUntil && HeldStill())
+        {
+            // The sample shown and still owed is the one for this time: posing would change nothing.
+            return true;
+        }
         int count = ghostMovements.Count;
         if (count == 0)
         {
             // Nothing was stored for this object: it has nothing to show and no end of its own.
             return true;
         }
-        int index = ghostMovements.PlaybackIndex(_time - started, posedIndex);
+        // Placeholders sampled together (a recording's tracks share their keys) find the same index: the one just
+        // found for the same keys and the same time is taken.
+        var keys = ghostMovements.KeyStore;
+        int elapsedBits = BitConverter.SingleToInt32Bits(elapsed);
+        int index;
+        if (ReferenceEquals(keys, lookupKeys) && count == lookupCount && elapsedBits == lookupElapsed)
+        {
+            index = lookupIndex;
+        }
+        else
+        {
+            index = ghostMovements.PlaybackIndex(elapsed, shownIndex);
+            (lookupKeys, lookupCount, lookupElapsed, lookupIndex) = (keys, count, elapsedBits, index);
+        }
         if (index < 0)
         {
             return false;
         }
         Pose(ghostNumber, index);
+        Hold(ghostNumber, index);
         return true;
     }
+
+    // A bone's sample holds for many frames. While its pose is owed (nobody has read the bone since), its parent
+    // and its samples are as they were and it has no renderer or data to show, a frame whose time lies between the
+    // shown key and the next has nothing to do. Anything else clears the window.
+    private void Hold(int ghostNumber, int index)
+    {
+        heldFrom = float.PositiveInfinity;
+        heldUntil = float.NegativeInfinity;
+        if (ghostNumber == 0 || myMesh != null || mySkinned != null || owedTransform == null || index + 1 >= ghostMovements.Count)
+        {
+            return;
+        }
+        heldFrom = index == 0 ? float.NegativeInfinity : ghostMovements.KeyAt(index);
+        heldUntil = ghostMovements.KeyAt(index + 1);
+        heldObject = ghostObject;
+        heldMap = ghostMovements;
+        heldChanges = ghostMovements.Changes;
+        heldParent = owedTransform.Parent;
+    }
+
+    private bool HeldStill() =>
+        owedTransform != null && ReferenceEquals(ghostObject, heldObject) && ReferenceEquals(ghostMovements, heldMap)
+        && heldChanges == heldMap.Changes && myMesh == null && mySkinned == null
+        && (heldParent == null || (ReferenceEquals(heldParent, poseParent) && heldParent.Version == poseParentVersion));
 
     /// <summary>
     /// Shows the sample for <paramref name="elapsed"/> seconds into the track, held at the first sample before the
@@ -159,67 +232,112 @@ public sealed class GhostReplayStruct
         Pose(ghostNumber, index);
     }
 
+    // The sample's pose is owed to the placeholder's transform and written when something reads or changes it
+    // (a drawn placeholder is read every frame; one that is hidden or only shows a part nobody looks at is not):
+    // what it holds when read is what posing it at once would have written. A placeholder with children
+    // (the bike body and its volumes) is posed at once.
     private void Pose(int ghostNumber, int index)
     {
-        ref readonly var sample = ref ghostMovements.ValueAt(index);
+        heldFrom = float.PositiveInfinity;
+        heldUntil = float.NegativeInfinity;
         if (!ghostObject.Alive())
         {
             return;
         }
+        shownIndex = index;
         var transform = ghostObject.Transform;
-        if (index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion)
+        if (owedTransform != null && !ReferenceEquals(owedTransform, transform))
         {
-            var parent = transform.Parent;
-            if (parent == null)
+            // The placeholder object was swapped: the one it was owed to takes its pose first.
+            owedTransform.Settle();
+        }
+        if (ReferenceEquals(owedTransform, transform) || index != posedIndex || !ReferenceEquals(ghostObject, posedObject) || transform.Version != posedVersion)
+        {
+            TakeParent(transform);
+            owedIndex = index;
+            if (ReferenceEquals(owedTransform, transform) || transform.DeferPose(this))
             {
-                transform.Position = sample.position;
+                owedTransform = transform;
             }
             else
             {
-                // What the world-space setters work out, with the parent's inverse taken from the cache.
-                if (!ReferenceEquals(parent, poseParent) || parent.Version != poseParentVersion)
-                {
-                    parentToLocal = parent.WorldToLocalMatrix;
-                    parentInverseRotation = Quaternion.Inverse(parent.Rotation);
-                    poseParent = parent;
-                    poseParentVersion = parent.Version;
-                }
-                transform.LocalPosition = Vector3.Transform(sample.position, parentToLocal);
+                Write(transform, index);
             }
-            if (ghostNumber == 0)
-            {
-                DecodeDataCarrier(in sample);
-            }
-            var rotation = Euler.ToQuaternion(sample.rotation);
-            if (parent == null)
-            {
-                transform.Rotation = rotation;
-            }
-            else
-            {
-                transform.LocalRotation = Quaternion.Normalize(parentInverseRotation * rotation);
-            }
-            transform.LocalScale = sample.scale;
-            posedIndex = index;
-            posedObject = ghostObject;
-            posedVersion = transform.Version;
         }
-        else if (ghostNumber == 0)
+        if (ghostNumber == 0)
         {
-            DecodeDataCarrier(in sample);
+            DecodeDataCarrier(ghostMovements.PositionAt(index));
         }
+        bool shown = Enabled(index) && !rendererHidden;
         if (myMesh != null)
         {
-            myMesh.Enabled = sample.isEnabled && !rendererHidden;
+            myMesh.Enabled = shown;
         }
         if (mySkinned != null)
         {
-            mySkinned.Enabled = sample.isEnabled && !rendererHidden;
+            mySkinned.Enabled = shown;
         }
     }
 
+    // Whether the sample shows its object; a run of worked-out sub-samples shares the answer, which is kept.
+    private bool Enabled(int index)
+    {
+        var map = ghostMovements;
+        if (index >= enabledFrom && index <= enabledTo && ReferenceEquals(map, enabledMap) && map.Changes == enabledChanges)
+        {
+            return enabledValue;
+        }
+        enabledValue = map.EnabledAt(index, out enabledTo);
+        enabledFrom = index;
+        enabledMap = map;
+        enabledChanges = map.Changes;
+        return enabledValue;
+    }
+
+    /// <inheritdoc />
+    void IDeferredPose.Apply(Transform transform)
+    {
+        owedTransform = null;
+        Write(transform, owedIndex);
+    }
+
+    // The parent's world-to-local pose as it stands now (the placeholders' parent stays put while they play,
+    // so it is inverted once rather than for every sample set); an owed pose is written with the one taken here.
+    private void TakeParent(Transform transform)
+    {
+        var parent = transform.Parent;
+        if (parent != null && (!ReferenceEquals(parent, poseParent) || parent.Version != poseParentVersion))
+        {
+            parentToLocal = parent.WorldToLocalMatrix;
+            parentInverseRotation = Quaternion.Inverse(parent.Rotation);
+            poseParent = parent;
+            poseParentVersion = parent.Version;
+        }
+    }
+
+    // What the world-space setters work out, with the parent's inverse taken from the cache.
+    private void Write(Transform transform, int index)
+    {
+        var sample = ghostMovements.ValueAt(index);
+        var parent = transform.Parent;
+        if (parent == null)
+        {
+            transform.Position = sample.position;
+            transform.Rotation = Euler.ToQuaternion(sample.rotation);
+        }
+        else
+        {
+            transform.LocalPosition = Vector3.Transform(sample.position, parentToLocal);
+            transform.LocalRotation = Quaternion.Normalize(parentInverseRotation * Euler.ToQuaternion(sample.rotation));
+        }
+        transform.LocalScale = sample.scale;
+        posedIndex = index;
+        posedObject = transform.GameObject;
+        posedVersion = transform.Version;
+    }
+
     /// <summary>Track 0 is the bike's data carrier: x holds the rider's lean, y the crash flag.</summary>
-    private void DecodeDataCarrier(in GhostTransform sample)
+    private void DecodeDataCarrier(Vector3 position)
     {
         var manager = RecordingManager.instance;
         if (!manager.Alive())
@@ -259,8 +377,8 @@ public sealed class GhostReplayStruct
         var presentation = ReplayComponents.instance;
         if (presentation.Alive() && presentation.IsAnimCharacterPresent)
         {
-            ReplayComponents.leanUpDownValues[slot] = sample.position.X;
-            ReplayComponents.crashedState[slot] = (int)sample.position.Y;
+            ReplayComponents.leanUpDownValues[slot] = position.X;
+            ReplayComponents.crashedState[slot] = (int)position.Y;
         }
     }
 }

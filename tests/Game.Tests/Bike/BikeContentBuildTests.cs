@@ -55,6 +55,28 @@ public sealed class BikeContentBuildTests
         Assert.Equal(expected.Split('\n'), dump.Split('\n'));
     }
 
+    [Fact]
+    public void Copies_of_a_rider_appearance_share_part_meshes_equal_to_fresh_ones_in_lists_of_their_own()
+    {
+        ClassState.ResetAll();
+        GameLayers.Define();
+        BikeBuilder.RegisterAll();
+        string rider = Ghostable.ResourcePrefix + RiderBuilder.RiderId(1);
+        var first = Resources.InstantiateTemplate(rider)!.GetComponent<SkinnedMeshRenderer>()!;
+        var second = Resources.InstantiateTemplate(rider)!.GetComponent<SkinnedMeshRenderer>()!;
+        var fresh = RiderBuilder.PartMeshes(BikeCatalog.Models[0].IsCharacterHuman);
+
+        Assert.NotSame(first.BoneMeshes, second.BoneMeshes);
+        Assert.Equal(fresh.Length, second.BoneMeshes.Length);
+        for (int p = 0; p < fresh.Length; p++)
+        {
+            Assert.Same(first.BoneMeshes[p], second.BoneMeshes[p]);
+            Assert.Equal(Describe(fresh[p]), Describe(second.BoneMeshes[p]));
+            Assert.Equal(fresh[p]!.Vertices, second.BoneMeshes[p]!.Vertices);
+            Assert.Equal(fresh[p]!.Indices, second.BoneMeshes[p]!.Indices);
+        }
+    }
+
     private static string Describe(object? asset) => asset switch
     {
         null => "none",

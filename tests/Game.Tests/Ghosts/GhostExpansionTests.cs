@@ -51,6 +51,41 @@ public sealed class GhostExpansionTests
     }
 
     [Fact]
+    public void Tracks_sampled_together_share_their_expanded_keys_and_a_change_to_one_leaves_the_other_alone()
+    {
+        using var world = new GhostWorld();
+        GhostWorld.PlainAppearance("Body");
+        var a = new GhostRecordStruct("a", 10, Stored(0f, 0.22f, 6), "Body", [], false).ghostMovements;
+        var b = new GhostRecordStruct("b", 10, Stored(0f, 0.22f, 6), "Body", [], false).ghostMovements;
+        // The same keys but for the sign of the first one's zero.
+        var signed = Stored(0f, 0.22f, 6);
+        var zeroSample = signed.ValueAt(0);
+        var negativeStored = new GhostMovementMap();
+        negativeStored.Set(-0f, zeroSample);
+        for (int i = 1; i < signed.Count; i++)
+        {
+            negativeStored.Set(signed.KeyAt(i), signed.ValueAt(i));
+        }
+        var negativeZero = new GhostRecordStruct("d", 10, negativeStored, "Body", [], false).ghostMovements;
+        var otherKeys = new GhostRecordStruct("c", 10, Stored(0f, 0.23f, 6), "Body", [], false).ghostMovements;
+        var fresh = new GhostRecordStruct("e", 10, Stored(0f, 0.22f, 6), "Body", [], false).ghostMovements.Keys.ToArray();
+        Assert.True(a.Keys == b.Keys);
+        Assert.False(a.Keys == otherKeys.Keys);
+        Assert.False(a.Keys == negativeZero.Keys);
+        Assert.True(float.IsNegative(negativeZero.KeyAt(0)));
+        var samples = b.Values.ToArray();
+
+        float last = a.KeyAt(a.Count - 1);
+        a.Set(last, new GhostTransform(new Vector3(9, 9, 9), Vector3.One, Vector3.Zero, true));
+        a.Set(last + 1f, new GhostTransform(new Vector3(8, 8, 8), Vector3.One, Vector3.Zero, true));
+        a.Set(0.5f, new GhostTransform(new Vector3(7, 7, 7), Vector3.One, Vector3.Zero, true));
+        Assert.Equal(fresh.Length + 2, a.Count);
+
+        Assert.Equal(fresh, b.Keys.ToArray());
+        Assert.Equal(samples, b.Values.ToArray());
+    }
+
+    [Fact]
     public void A_track_whose_sub_sample_keys_collide_expands_the_same_read_either_way()
     {
         using var world = new GhostWorld();

@@ -100,11 +100,14 @@ public static class RiderBuilder
     public static void RegisterAppearance(int number, bool human, Material suit, Material helmet)
     {
         Resources.Register(BikeLooks.MaterialPrefix + RiderId(number) + "_Suit", suit);
+        // Every copy of the figure (a recording's placeholder, one per opponent) draws the same part meshes, which
+        // nothing changes once made: they are made with the first copy and shared, each copy with its own list.
+        Mesh?[]? parts = null;
         Resources.RegisterTemplate(Ghostable.ResourcePrefix + RiderId(number), () =>
         {
             var go = new GameObject(RiderId(number));
             var renderer = go.AddComponent<SkinnedMeshRenderer>();
-            renderer.BoneMeshes = PartMeshes(human);
+            renderer.BoneMeshes = [.. parts ??= PartMeshes(human)];
             renderer.SharedMaterials = PartMaterials(suit, helmet);
             var g = go.AddComponent<Ghostable>();
             g.isSkinned = true;
