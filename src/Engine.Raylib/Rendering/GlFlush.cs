@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace GhostTrial.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -10,24 +8,12 @@ namespace GhostTrial.Engine.Raylib.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)GlLibrary.Find("glFlush");
 
     /// <summary>Draws the window library's pending batch, then flushes.</summary>
     public static void Now()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (Flush != null) Flush();
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (string name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var f)) return (delegate* unmanaged<void>)f;
-        }
-        return null;
     }
 }

@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly LitShader shader = new();
+    private readonly GradientShader gradient = new();
     private readonly SmallMeshBatch small = new();
     private readonly List<Camera> cameras = [];
     // Room for a busy level's draws from the start: growing a list of these mid-race allocates tens of KB.
@@ -73,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (cameras.Count == 0)
         {
-            RL.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
+            GlClear.All(ToRl(RenderSettings.SkyHorizonColor));
             return;
         }
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
@@ -85,10 +86,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox:
                 // The gradient itself is drawn behind the opaque meshes, on the pixels they left.
-                RL.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
+                GlClear.All(ToRl(RenderSettings.SkyHorizonColor));
                 break;
             case CameraClearFlags.SolidColor:
-                RL.ClearBackground(ToRl(cam.BackgroundColor));
+                GlClear.All(ToRl(cam.BackgroundColor));
                 break;
         }
 
@@ -230,7 +231,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The sky's gradient as two screen-wide quads at the far end of the depth range, drawn after the opaque
     // meshes: the depth test leaves every pixel they cover unshaded (a software rasterizer would otherwise
     // fill the whole screen twice).
-    private static unsafe void DrawSky(Camera cam, Matrix4x4 view, int width, int height)
+    private unsafe void DrawSky(Camera cam, Matrix4x4 view, int width, int height)
     {
         var fwd = cam.Transform.Forward;
         var flat = new Vector3(fwd.X, 0, fwd.Z);
@@ -253,12 +254,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
+        // Colours only: the default shader would read its white texture at every pixel the sky shows.
+        RL.BeginShaderMode(gradient.Shader);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Band(1f, split, RenderSettings.SkyTopColor, RenderSettings.SkyHorizonColor);
         Band(split, -1f, RenderSettings.SkyHorizonColor, RenderSettings.SkyGroundColor);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -299,5 +303,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         small.Dispose();
         shader.Dispose();
+        gradient.Dispose();
     }
 }
