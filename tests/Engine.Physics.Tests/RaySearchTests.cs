@@ -1,4 +1,5 @@
 using System.Numerics;
+using GhostTrial.Tests.Shared;
 
 namespace GhostTrial.Engine.Physics.Tests;
 
@@ -116,37 +117,9 @@ public sealed class RaySearchTests
         return hits;
     }
 
-    private static bool Compare(Vector3 from, Vector3 direction, float reach, int mask, QueryTriggerInteraction triggers)
-    {
-        Physics.UseTreeRayCasts = true;
-        bool treeHit;
-        RaycastHit tree;
-        try
-        {
-            treeHit = Physics.Raycast(from, direction, out tree, reach, mask, triggers);
-        }
-        finally
-        {
-            Physics.UseTreeRayCasts = false;
-        }
-
-        bool searchHit = Physics.Raycast(from, direction, out var search, reach, mask, triggers);
-        string ray = FormattableString.Invariant($"ray from {from} along {direction}, reach {reach}, mask {mask:X}, {triggers}");
-        Assert.True(treeHit == searchHit, $"{ray}: the tree says {treeHit}, the search {searchHit}");
-        if (treeHit)
-        {
-            Assert.True(ReferenceEquals(tree.Collider, search.Collider), $"{ray}: the tree hits {tree.Collider.Name}, the search {search.Collider.Name}");
-            Assert.True(Same(tree.Point, search.Point) && Same(tree.Normal, search.Normal) && BitConverter.SingleToInt32Bits(tree.Distance) == BitConverter.SingleToInt32Bits(search.Distance),
-                $"{ray}: the tree hits {tree.Point} {tree.Normal} {tree.Distance}, the search {search.Point} {search.Normal} {search.Distance}");
-        }
-
-        return treeHit;
-    }
+    private static bool Compare(Vector3 from, Vector3 direction, float reach, int mask, QueryTriggerInteraction triggers) =>
+        RayAnswers.CompareBothWays(from, direction, reach, mask, triggers, out _);
 
     private static float Spread(Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
 
-    private static bool Same(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

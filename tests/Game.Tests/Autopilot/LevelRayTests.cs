@@ -3,6 +3,7 @@ using GhostTrial.Engine;
 using GhostTrial.Engine.Physics;
 using GhostTrial.Game.Autopilot;
 using GhostTrial.Game.Bike;
+using GhostTrial.Tests.Shared;
 using Xunit;
 
 namespace GhostTrial.Game.Tests.Autopilot;
@@ -118,21 +119,7 @@ public sealed class LevelRayTests() : PersistentFolderTest("gt-rays-")
         int mask = random.Next(5) == 0 ? random.Next() : Masks[random.Next(Masks.Length)];
         var triggers = (QueryTriggerInteraction)random.Next(3);
 
-        Physics.UseTreeRayCasts = true;
-        bool treeHit;
-        RaycastHit tree;
-        try
-        {
-            treeHit = Physics.Raycast(from, direction, out tree, reach, mask, triggers);
-        }
-        finally
-        {
-            Physics.UseTreeRayCasts = false;
-        }
-
-        bool searchHit = Physics.Raycast(from, direction, out var search, reach, mask, triggers);
-        string ray = FormattableString.Invariant($"ray from {from} along {direction}, reach {reach}, mask {mask:X}, {triggers}");
-        Assert.True(treeHit == searchHit, $"{ray}: the tree says {treeHit}, the search {searchHit}");
+        bool treeHit = RayAnswers.CompareBothWays(from, direction, reach, mask, triggers, out var tree);
         tally.Rays++;
         if (!treeHit)
         {
@@ -140,9 +127,6 @@ public sealed class LevelRayTests() : PersistentFolderTest("gt-rays-")
             return;
         }
 
-        Assert.True(ReferenceEquals(tree.Collider, search.Collider), $"{ray}: the tree hits {tree.Collider.Name}, the search {search.Collider.Name}");
-        Assert.True(Same(tree.Point, search.Point) && Same(tree.Normal, search.Normal) && Same(tree.Distance, search.Distance),
-            $"{ray}: the tree hits {tree.Point} {tree.Normal} {tree.Distance}, the search {search.Point} {search.Normal} {search.Distance}");
         tally.Hits++;
         if (tree.Collider.IsTrigger)
         {
@@ -166,10 +150,6 @@ public sealed class LevelRayTests() : PersistentFolderTest("gt-rays-")
         var d = new Vector3(Spread(random, 1f), Spread(random, 1f), Spread(random, 1f));
         return d.LengthSquared() > 1e-4f ? d : Vector3.UnitX;
     }
-
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
 
     private sealed class Tally
     {
