@@ -61,7 +61,7 @@ public sealed class TreePairFilterTests
         var shapes = new List<(int Shape, Collider Collider)>();
         foreach (var c in PhysicsWorld.colliders)
         {
-            for (int s = 0; s < PhysicsWorld.ShapeCountOf(c); s++)
+            for (int s = 0; s < TreePairFilter.ShapeCountOf(c); s++)
             {
                 shapes.Add((s, c));
             }
@@ -74,7 +74,7 @@ public sealed class TreePairFilterTests
             foreach (var (sb, cb) in shapes)
             {
                 bool expected = MayTouch(ca, cb);
-                Assert.True(expected == PhysicsWorld.KeepsShapePair(ca, sa, cb, sb), $"{ca.Name} with {cb.Name}: expected {expected}");
+                Assert.True(expected == TreePairFilter.KeepsShapePair(ca, sa, cb, sb), $"{ca.Name} with {cb.Name}: expected {expected}");
                 kept += expected ? 1 : 0;
             }
         }

@@ -20,8 +20,6 @@ internal static partial class PhysicsWorld
     public const int Substeps = 4;
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    private static readonly PhysicsSystem system = new();
-    private static int installedAt = -1;
     private static readonly CollisionFilter filter = new();
     internal static readonly List<Rigidbody> bodies = new();
     internal static readonly List<Collider> colliders = new();
@@ -40,7 +38,7 @@ internal static partial class PhysicsWorld
     static PhysicsWorld()
     {
         world = NewWorld();
-        EngineLoop.AddSystem(system);
+        SystemInstall.Ensure();
     }
 
     public static JWorld World => world;
@@ -61,28 +59,11 @@ internal static partial class PhysicsWorld
 
     public static int ColliderCount => colliders.Count;
 
-    /// <summary>Makes sure the physics system is part of the engine loop. Every ray cast asks: where the system
-    /// was seen last is looked at before the loop's list is searched.</summary>
-    public static void EnsureInstalled()
-    {
-        var systems = EngineLoop.Systems;
-        if ((uint)installedAt < (uint)systems.Count && ReferenceEquals(systems[installedAt], system))
-        {
-            return;
-        }
-
-        EngineLoop.AddSystem(system);
-        for (int i = 0; i < systems.Count; i++)
-        {
-            if (ReferenceEquals(systems[i], system))
-            {
-                installedAt = i;
-            }
-        }
-    }
+    /// <summary>Makes sure the physics system is part of the engine loop (every ray cast asks).</summary>
+    public static void EnsureInstalled() => SystemInstall.Ensure();
 
     /// <summary>Takes the physics system out of the engine loop (tests check that a ray cast puts it back).</summary>
-    internal static void Uninstall() => EngineLoop.RemoveSystem(system);
+    internal static void Uninstall() => SystemInstall.Remove();
 
     public static int NextColliderId() => ++nextColliderId;
 
@@ -342,9 +323,8 @@ internal static partial class PhysicsWorld
             BroadPhaseFilter = filter,
         };
         w.PreSubStep += OnPreSubStep;
-        // Two fixed bodies never touch each other, so their overlap is not kept as a pair: many fixed
-        // triggers side by side (checkpoints, zones) would otherwise cost the square of their number every step.
-        w.DynamicTree.Filter = KeepsPair;
+        // The tree keeps only the pairs the solver could use.
+        w.DynamicTree.Filter = TreePairFilter.Keeps;
         NativePools.Prepare(w);
         return w;
     }
@@ -354,47 +334,4 @@ internal static partial class PhysicsWorld
 
     /// <summary>Slots of the physics tree's pair table (tests check that it stays fitted to the pairs).</summary>
     internal static int TreePairSlots => world.DynamicTree.HashSetInfo.TotalSize;
-
-    private static bool IsFixedTrigger(RigidBody body) => body.MotionType == MotionType.Static && body.Tag is Collider { IsTrigger: true };
-
-    // A kinematic body of triggers only (a ghost) touches nothing in the solver either: its shapes can meet only
-    // triggers, which find their overlaps themselves. A collider of such a body made solid refits its shapes.
-    private static bool IsTriggerCarrier(RigidBody body) =>
-        body.MotionType == MotionType.Kinematic && body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb);
-
-    // The tree asks this for every pair of overlapping boxes a moved shape meets, each step (a ghost's volumes meet
-    // the pieces they pass over): each body's motion type is read once and a body's tag is looked at only where
-    // its motion type makes it matter.
-    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
-        {
-            var (ba, bb) = (sa.RigidBody, sb.RigidBody);
-            if (ba == bb)
-            {
-                return false;
-            }
-
-            var (ma, mb) = (ba.MotionType, bb.MotionType);
-            // A fixed trigger (coin, checkpoint) needs no contact pair either: triggers find their overlaps with
-            // tree queries, and the solver filters them out. Changing a collider's trigger flag refits it.
-            return !(ma == MotionType.Static && mb == MotionType.Static) && MayTouch(ba, ma) && MayTouch(bb, mb);
-        }
-
-        return true;
-    }
-
-    /// <summary>How many physics shapes a collider has (tests walk every pair of shapes).</summary>
-    internal static int ShapeCountOf(Collider c) => c.Shapes.Count;
-
-    /// <summary>Whether the tree keeps the pair of shape i of one collider and shape j of another.</summary>
-    internal static bool KeepsShapePair(Collider a, int i, Collider b, int j) => KeepsPair(a.Shapes[i], b.Shapes[j]);
-
-    // Whether a body may touch another in the solver: neither a fixed trigger nor a kinematic body of triggers only.
-    private static bool MayTouch(RigidBody body, MotionType motion) => motion switch
-    {
-        MotionType.Static => body.Tag is not Collider { IsTrigger: true },
-        MotionType.Kinematic => !(body.Tag is Rigidbody rb && BodyPreparation.CarriesOnlyTriggers(rb)),
-        _ => true,
-    };
 }
