@@ -77,4 +77,42 @@ public sealed class KinematicTriggerBodyTests
         Assert.Contains("TriggerEnter:piece15", heard.Events);
         Assert.Contains("TriggerExit:piece10", heard.Events);
     }
+
+    [Fact]
+    public void Whether_a_body_carries_only_triggers_follows_its_colliders_and_their_flags()
+    {
+        var host = Build.Host();
+        var ghost = new GameObject("ghost");
+        var rb = ghost.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(ghost.Transform, false);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        host.Step(1);
+        Assert.True(BodyPreparation.CarriesOnlyTriggers(rb));
+
+        // Each change is seen by the next question, asked twice so that a kept answer is what is checked.
+        box.IsTrigger = false;
+        Assert.False(BodyPreparation.CarriesOnlyTriggers(rb));
+        Assert.False(BodyPreparation.CarriesOnlyTriggers(rb));
+        box.IsTrigger = true;
+        Assert.True(BodyPreparation.CarriesOnlyTriggers(rb));
+
+        var part = new GameObject("solid part");
+        part.Transform.SetParent(ghost.Transform, false);
+        var solid = part.AddComponent<SphereCollider>();
+        host.Step(1);
+        Assert.False(BodyPreparation.CarriesOnlyTriggers(rb));
+        solid.Enabled = false;
+        host.Step(1);
+        Assert.True(BodyPreparation.CarriesOnlyTriggers(rb));
+        solid.Enabled = true;
+        host.Step(1);
+        Assert.False(BodyPreparation.CarriesOnlyTriggers(rb));
+        part.Transform.SetParent(null, true);
+        host.Step(1);
+        Assert.True(BodyPreparation.CarriesOnlyTriggers(rb));
+        Assert.False(TreePairFilter.KeepsShapePair(box, 0, solid, 0));
+    }
 }

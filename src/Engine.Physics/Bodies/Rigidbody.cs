@@ -25,7 +25,10 @@ public sealed partial class Rigidbody : Component
     [NonSerialized] internal Quaternion WrittenRotation;
     [NonSerialized] internal int Depth;
     [NonSerialized] internal bool WakePending;
+    // Changed only through ColliderShapes and the world's rebuild, each of which tells BodyPreparation.OwnershipChanged.
     [NonSerialized] internal readonly List<Collider> OwnedColliders = new();
+    [NonSerialized] internal int OnlyTriggersVersion = -1;
+    [NonSerialized] internal bool OnlyTriggers;
     [NonSerialized] private Vector3 velocity;
     [NonSerialized] private Vector3 angularVelocity;
 

@@ -104,19 +104,36 @@ internal static class BodyPreparation
         }
     }
 
+    // Bumps whenever a body's owned colliders or a collider's trigger flag change: the answer of
+    // CarriesOnlyTriggers is kept per body until then (the step and the tree's pair filter ask it for every
+    // kinematic body, every step).
+    private static int ownershipVersion;
+
+    /// <summary>Makes every body work out again whether it carries only triggers; call on any change of a body's owned colliders or of a trigger flag.</summary>
+    internal static void OwnershipChanged() => ownershipVersion++;
+
     /// <summary>Whether every collider the body owns is a trigger.</summary>
     internal static bool CarriesOnlyTriggers(Rigidbody rb)
     {
+        if (rb.OnlyTriggersVersion == ownershipVersion)
+        {
+            return rb.OnlyTriggers;
+        }
+
+        bool onlyTriggers = true;
         var owned = rb.OwnedColliders;
         for (int i = 0; i < owned.Count; i++)
         {
             if (!owned[i].IsTrigger)
             {
-                return false;
+                onlyTriggers = false;
+                break;
             }
         }
 
-        return true;
+        rb.OnlyTriggers = onlyTriggers;
+        rb.OnlyTriggersVersion = ownershipVersion;
+        return onlyTriggers;
     }
 
     private static void PrepareKinematic(Rigidbody rb, RigidBody body, float dt)

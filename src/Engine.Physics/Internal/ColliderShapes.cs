@@ -145,6 +145,7 @@ internal static class ColliderShapes
             BuildShapes(c, scale, relPos, relRot);
             // Owned before its shapes join the tree: the tree's pair filter asks whether a kinematic body carries only triggers.
             owner.OwnedColliders.Add(c);
+            BodyPreparation.OwnershipChanged();
             foreach (var shape in c.Shapes)
             {
                 owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -223,6 +224,7 @@ internal static class ColliderShapes
         if (owner != null)
         {
             owner.OwnedColliders.Remove(c);
+            BodyPreparation.OwnershipChanged();
             NativeBodies.UpdateMass(owner);
         }
     }

@@ -82,6 +82,7 @@ internal static partial class PhysicsWorld
             }
 
             rb.OwnedColliders.Clear();
+            BodyPreparation.OwnershipChanged();
             NativeBodies.CreateNativeBody(rb);
         }
 

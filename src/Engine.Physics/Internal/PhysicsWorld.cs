@@ -82,6 +82,7 @@ internal static partial class PhysicsWorld
         triggerPairs.Clear();
         contactPairs.Clear();
         TriggerPass.FixedShapesChanged();
+        BodyPreparation.OwnershipChanged();
         MovingShapes.Clear();
         Layers.Clear();
         Gravity = DefaultGravity;
@@ -254,6 +255,7 @@ internal static partial class PhysicsWorld
 
     public static void ColliderTriggerChanged(Collider c)
     {
+        BodyPreparation.OwnershipChanged();
         if (!c.Registered)
         {
             return;
