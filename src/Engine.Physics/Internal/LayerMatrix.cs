@@ -32,6 +32,9 @@ internal sealed class LayerMatrix
 
     public bool IsIgnored(int a, int b) => (ignored[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers that layer <paramref name="a"/> ignores, one bit each: <see cref="IsIgnored"/> for every b at once.</summary>
+    public uint IgnoredBy(int a) => ignored[a & 31];
+
     public void Clear()
     {
         Array.Clear(ignored);

@@ -130,6 +130,7 @@ internal static class TriggerPass
     {
         foundCount = 0;
         bool placed = true;
+        uint ignoredLayers = PhysicsWorld.Layers.IgnoredBy(trigger.GameObject.Layer);
         if (trigger.Owner == null)
         {
             if (entry < 0)
@@ -141,7 +142,7 @@ internal static class TriggerPass
             for (int h = head[entry]; h >= 0; h = next[h])
             {
                 ref readonly var m = ref MovingShapes.At(fixedTriggerHits[h] >> 16);
-                placed &= Consider(trigger, triggerBody, m.Shape, m.Collider, nodes);
+                placed &= Consider(trigger, triggerBody, ignoredLayers, m.Shape, m.Collider, nodes);
             }
 
             return placed;
@@ -155,17 +156,18 @@ internal static class TriggerPass
 
         for (int j = 0; j < MovingShapes.Count; j++)
         {
+            // Its own shapes and those on its body never pair with it: they are passed over before their boxes are looked at.
             ref readonly var m = ref MovingShapes.At(j);
-            if (!JBoundingBox.Disjoint(box, m.Box))
+            if (m.Collider != trigger && m.Shape.RigidBody != triggerBody && !JBoundingBox.Disjoint(box, m.Box))
             {
-                placed &= Consider(trigger, triggerBody, m.Shape, m.Collider, nodes);
+                placed &= Consider(trigger, triggerBody, ignoredLayers, m.Shape, m.Collider, nodes);
             }
         }
 
         for (int h = hitStart[self], end = hitStart[self + 1]; h < end; h++)
         {
             ref readonly var f = ref FixedTriggers[fixedTriggerHits[h] & 0xFFFF];
-            placed &= Consider(trigger, triggerBody, f.Shape, f.Collider, nodes);
+            placed &= Consider(trigger, triggerBody, ignoredLayers, f.Shape, f.Collider, nodes);
         }
 
         fixedSolidHits.Clear();
@@ -173,16 +175,16 @@ internal static class TriggerPass
         for (int h = 0; h < fixedSolidHits.Count; h++)
         {
             ref readonly var f = ref FixedSolids[fixedSolidHits[h]];
-            placed &= Consider(trigger, triggerBody, f.Shape, f.Collider, nodes);
+            placed &= Consider(trigger, triggerBody, ignoredLayers, f.Shape, f.Collider, nodes);
         }
 
         return placed;
     }
 
     // Keeps a candidate that passes the checks that do not depend on this step's other findings.
-    private static bool Consider(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape otherShape, Collider other, ReadOnlySpan<DynamicTree.Node> nodes)
+    private static bool Consider(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, uint ignoredLayers, RigidBodyShape otherShape, Collider other, ReadOnlySpan<DynamicTree.Node> nodes)
     {
-        if (!Pairs(trigger, triggerBody, otherShape, other))
+        if (!Pairs(trigger, triggerBody, ignoredLayers, otherShape, other))
         {
             return true;
         }
@@ -201,10 +203,11 @@ internal static class TriggerPass
         return true;
     }
 
-    private static bool Pairs(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, RigidBodyShape otherShape, Collider other)
+    // ignoredLayers: the layers the trigger's layer ignores (PhysicsWorld.Layers.IgnoredBy), read once per search.
+    private static bool Pairs(Collider trigger, Jitter2.Dynamics.RigidBody triggerBody, uint ignoredLayers, RigidBodyShape otherShape, Collider other)
     {
         if (other == trigger || !other.Registered || otherShape.RigidBody == triggerBody || (trigger.Owner == null && other.Owner == null)
-            || PhysicsWorld.Layers.IsIgnored(trigger.GameObject.Layer, other.GameObject.Layer))
+            || (ignoredLayers & (1u << (other.GameObject.Layer & 31))) != 0)
         {
             return false;
         }
@@ -252,10 +255,11 @@ internal static class TriggerPass
         treeHits.Clear();
         var sink = new ProxySink(treeHits);
         world.DynamicTree.Query(ref sink, box);
+        uint ignoredLayers = PhysicsWorld.Layers.IgnoredBy(trigger.GameObject.Layer);
         foreach (var proxy in treeHits)
         {
             if (proxy is not RigidBodyShape otherShape || !byShape.TryGetValue(otherShape.ShapeId, out var other)
-                || !Pairs(trigger, triggerBody, otherShape, other))
+                || !Pairs(trigger, triggerBody, ignoredLayers, otherShape, other))
             {
                 continue;
             }
