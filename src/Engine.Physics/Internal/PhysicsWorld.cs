@@ -121,8 +121,18 @@ internal static partial class PhysicsWorld
         ColliderOf(shapeA) is { } a && ColliderOf(shapeB) is { } b && CollidersCollide(a, b);
 
     /// <summary>The collider of a shape in the physics world: a fixed collider's own body names it; only the shapes of bodies are looked up.</summary>
-    internal static Collider? ColliderOf(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag as Collider ?? (byShape.TryGetValue(shape.ShapeId, out var c) ? c : null);
+    internal static Collider? ColliderOf(RigidBodyShape shape)
+    {
+        // A moving body's tag is its Rigidbody, a sealed type told apart at once; only other tags are tried as a
+        // collider (a type test that walks the collider's class chain, and fails the long way on a Rigidbody).
+        object? tag = shape.RigidBody?.Tag;
+        if (tag is not Rigidbody && tag is Collider fixedCollider)
+        {
+            return fixedCollider;
+        }
+
+        return byShape.TryGetValue(shape.ShapeId, out var c) ? c : null;
+    }
 
     private static bool CollidersCollide(Collider a, Collider b) =>
         a.Registered && b.Registered && !a.IsTrigger && !b.IsTrigger && a != b
