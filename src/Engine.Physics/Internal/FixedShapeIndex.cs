@@ -8,7 +8,9 @@ namespace GhostTrial.Engine.Physics;
 /// found by a range search instead of a walk over all of them or a tree query. Built again on first use after
 /// <see cref="Invalidate"/>: every change that moves, adds, removes or re-flags a fixed collider's shapes calls it.
 /// Fixed shapes much longer than the rest (ground runs, the fall-out zone) are kept apart and always checked,
-/// so that they do not widen the range every search has to look back over.
+/// so that they do not widen the range every search has to look back over. Each shape's box is kept beside it in
+/// search order (a search reads no shape): a fixed shape's box changes only through a move, a turn or a rebuild,
+/// which invalidate the index, or through a turn that leaves it the same bit for bit (see ColliderShapes).
 /// </summary>
 internal sealed class FixedShapeIndex
 {
@@ -19,7 +21,9 @@ internal sealed class FixedShapeIndex
     private Entry[] entries = new Entry[256];
     private int[] sorted = new int[256];
     private float[] sortedMinX = new float[256];
+    private JBoundingBox[] sortedBoxes = new JBoundingBox[256];
     private int[] longOnes = new int[64];
+    private JBoundingBox[] longBoxes = new JBoundingBox[64];
     private int count;
     private int sortedCount;
     private int longCount;
@@ -67,8 +71,7 @@ internal sealed class FixedShapeIndex
                     Array.Resize(ref entries, count * 2);
                 }
 
-                var box = shape.WorldBoundingBox;
-                entries[count++] = new Entry(shape, c, box.Min.X, box.Max.X);
+                entries[count++] = new Entry(shape, c, shape.WorldBoundingBox);
             }
         }
 
@@ -80,10 +83,9 @@ internal sealed class FixedShapeIndex
     {
         for (int i = 0; i < longCount; i++)
         {
-            int e = longOnes[i];
-            if (!JBoundingBox.Disjoint(box, entries[e].Shape.WorldBoundingBox))
+            if (!JBoundingBox.Disjoint(box, longBoxes[i]))
             {
-                output.Add(e);
+                output.Add(longOnes[i]);
             }
         }
 
@@ -105,12 +107,33 @@ internal sealed class FixedShapeIndex
 
         for (int i = lo; i < sortedCount && !(sortedMinX[i] > box.Max.X); i++)
         {
-            int e = sorted[i];
-            if (!JBoundingBox.Disjoint(box, entries[e].Shape.WorldBoundingBox))
+            if (!JBoundingBox.Disjoint(box, sortedBoxes[i]))
             {
-                output.Add(e);
+                output.Add(sorted[i]);
             }
         }
+    }
+
+    /// <summary>How many entries of a valid index keep a box that is not their shape's box now, bit for bit: 0 unless a change failed to invalidate the index (an invalid one is rebuilt before its next use; for tests).</summary>
+    public int CountStaleBoxes()
+    {
+        int stale = 0;
+        if (!valid)
+        {
+            return 0;
+        }
+
+        for (int e = 0; e < count; e++)
+        {
+            var now = entries[e].Shape.WorldBoundingBox;
+            var kept = entries[e].Box;
+            if (!JitterMath.SameBits(now.Min.ToN(), kept.Min.ToN()) || !JitterMath.SameBits(now.Max.ToN(), kept.Max.ToN()))
+            {
+                stale++;
+            }
+        }
+
+        return stale;
     }
 
     private void Sort()
@@ -119,6 +142,7 @@ internal sealed class FixedShapeIndex
         {
             sorted = new int[entries.Length];
             sortedMinX = new float[entries.Length];
+            sortedBoxes = new JBoundingBox[entries.Length];
         }
 
         float typical = TypicalLength();
@@ -134,8 +158,10 @@ internal sealed class FixedShapeIndex
                 if (longCount == longOnes.Length)
                 {
                     Array.Resize(ref longOnes, longCount * 2);
+                    Array.Resize(ref longBoxes, longCount * 2);
                 }
 
+                longBoxes[longCount] = entry.Box;
                 longOnes[longCount++] = e;
                 continue;
             }
@@ -150,6 +176,10 @@ internal sealed class FixedShapeIndex
         }
 
         Array.Sort(sortedMinX, sorted, 0, sortedCount);
+        for (int i = 0; i < sortedCount; i++)
+        {
+            sortedBoxes[i] = entries[sorted[i]].Box;
+        }
     }
 
     // The upper quartile of the shapes' lengths along x: most pieces are of that size or less.
@@ -170,6 +200,11 @@ internal sealed class FixedShapeIndex
         return MathF.Max(sortedMinX[(count * 3) / 4], 1e-3f);
     }
 
-    /// <summary>A fixed shape, its collider, and its extent along x when the index was built.</summary>
-    internal readonly record struct Entry(RigidBodyShape Shape, Collider Collider, float MinX, float MaxX);
+    /// <summary>A fixed shape, its collider, and its box when the index was built.</summary>
+    internal readonly record struct Entry(RigidBodyShape Shape, Collider Collider, JBoundingBox Box)
+    {
+        public float MinX => Box.Min.X;
+
+        public float MaxX => Box.Max.X;
+    }
 }
