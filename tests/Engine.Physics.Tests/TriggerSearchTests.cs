@@ -5,8 +5,8 @@ namespace GhostTrial.Engine.Physics.Tests;
 /// <summary>
 /// The trigger pass finds each trigger's overlaps without querying the physics tree, yet must report them in the
 /// tree query's order: a crowded ride (fixed and moving triggers, listening and silent ones, long and short fixed
-/// pieces, fixed triggers moved, switched and re-enabled on the way) gives the same callbacks in the same order
-/// both ways.
+/// pieces, fixed triggers moved, switched and re-enabled on the way, ghosts on a layer that ignores the ground's
+/// and pieces and ghosts changing layers) gives the same callbacks in the same order both ways.
 /// </summary>
 [Collection("Engine")]
 public sealed class TriggerSearchTests
@@ -48,6 +48,9 @@ public sealed class TriggerSearchTests
         Assert.Equal(["TriggerEnter:ball", "TriggerStay:ball", "TriggerExit:ball"], log.Squeezed());
         Assert.NotNull(ball);
     }
+
+    // The layer of most ghosts: it ignores the layer of the ground and pieces (0) and of nothing else.
+    private const int GhostLayer = 9;
 
     private static List<string> Ride(bool useTreeQueries)
     {
@@ -107,7 +110,9 @@ public sealed class TriggerSearchTests
         Logger.On(zone.GameObject, log);
         Build.StaticBox("silentZone", new Vector3(12, 0, 0), new Vector3(8, 4, 4), trigger: true);
 
-        // Kinematic trigger bodies moved along the track (ghosts), two triggers each.
+        // Kinematic trigger bodies moved along the track (ghosts), two triggers each, three of them on a layer
+        // that meets no ground piece.
+        Physics.IgnoreLayerCollision(GhostLayer, 0);
         ghosts = new List<Transform>();
         for (int i = 0; i < 5; i++)
         {
@@ -122,6 +127,11 @@ public sealed class TriggerSearchTests
             box.Size = new Vector3(1f, 1f, 0.5f);
             box.IsTrigger = true;
             ghost.AddComponent<Rigidbody>().IsKinematic = true;
+            if (i >= 2)
+            {
+                ghost.Layer = sensor.Layer = GhostLayer;
+            }
+
             Logger.On(ghost, log);
             if (i % 2 == 1)
             {
@@ -191,6 +201,18 @@ public sealed class TriggerSearchTests
         if (step == 150)
         {
             ball.Velocity = new Vector3(-3, 1, 0);
+        }
+
+        // Every fixed solid is on an ignored layer for the ghosts of GhostLayer but for one piece a while,
+        // and one of those ghosts rides on the ground's layer for a while.
+        if (step == 150 || step == 215)
+        {
+            GameObject.Find("piece6")!.Layer = step == 150 ? 3 : 0;
+        }
+
+        if (step == 160 || step == 230)
+        {
+            GameObject.Find("ghost3")!.Layer = step == 160 ? 0 : GhostLayer;
         }
     }
 

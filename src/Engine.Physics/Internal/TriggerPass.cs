@@ -29,6 +29,8 @@ internal static class TriggerPass
     private static int[] headStamp = new int[256];
     private static int[] next = new int[512];
     private static int stamp;
+    private static int solidLayersStamp;
+    private static uint solidLayers;
     private static bool searchable;
     private static Candidate[] found = new Candidate[64];
     private static int foundCount;
@@ -65,29 +67,30 @@ internal static class TriggerPass
             for (int k = 0; k < shapes.Count; k++)
             {
                 var shape = shapes[k];
-                var box = shape.WorldBoundingBox;
                 int entry = -1;
                 if (UseTreeQueries)
                 {
                     // Everything worked out again from the colliders themselves: nothing kept between steps.
-                    if (!trigger.HasTriggerListener && !NearListeningSolidByWalk(box))
+                    var everyBox = shape.WorldBoundingBox;
+                    if (!trigger.HasTriggerListener && !NearListeningSolidByWalk(everyBox))
                     {
                         continue;
                     }
 
-                    FindByTreeQuery(trigger, triggerBody, shape, box);
+                    FindByTreeQuery(trigger, triggerBody, shape, everyBox);
                     continue;
                 }
 
                 if (trigger.Owner == null)
                 {
                     // A trigger without a body pairs only with colliders that have one: where none is near, there
-                    // is nothing to look for, so many fixed triggers side by side cost nothing per step.
+                    // is nothing to look for, so many fixed triggers side by side cost nothing per step (not even
+                    // a read of the shape's box).
                     entry = trigger.FixedEntry + k;
                     if (!searchable || entry < 0 || entry >= FixedTriggers.Count || FixedTriggers[entry].Shape != shape)
                     {
                         entry = -1;
-                        if (!MovingShapes.NearAny(box))
+                        if (!MovingShapes.NearAny(shape.WorldBoundingBox))
                         {
                             continue;
                         }
@@ -97,6 +100,8 @@ internal static class TriggerPass
                         continue;
                     }
                 }
+
+                var box = shape.WorldBoundingBox;
 
                 // A trigger that nobody listens to on its side is met from the other side by every listening
                 // trigger; what only it can find are the listening solid colliders, so where none is near it
@@ -170,6 +175,12 @@ internal static class TriggerPass
             placed &= Consider(trigger, triggerBody, ignoredLayers, f.Shape, f.Collider, nodes);
         }
 
+        // A trigger whose layer ignores every fixed solid's layer (a ghost's volumes over the ground) pairs with none of them.
+        if ((SolidLayers() & ~ignoredLayers) == 0)
+        {
+            return placed;
+        }
+
         fixedSolidHits.Clear();
         FixedSolids.Query(box, fixedSolidHits);
         for (int h = 0; h < fixedSolidHits.Count; h++)
@@ -179,6 +190,23 @@ internal static class TriggerPass
         }
 
         return placed;
+    }
+
+    // The layers of the fixed solid colliders, one bit each, read once a step when first needed (an object's
+    // layer can change between steps without notice).
+    private static uint SolidLayers()
+    {
+        if (solidLayersStamp != stamp)
+        {
+            solidLayersStamp = stamp;
+            solidLayers = 0;
+            for (int e = 0; e < FixedSolids.Count; e++)
+            {
+                solidLayers |= 1u << (FixedSolids[e].Collider.GameObject.Layer & 31);
+            }
+        }
+
+        return solidLayers;
     }
 
     // Keeps a candidate that passes the checks that do not depend on this step's other findings.
