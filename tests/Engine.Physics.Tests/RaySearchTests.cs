@@ -75,6 +75,50 @@ public sealed class RaySearchTests
     }
 
     [Fact]
+    public void Colliders_of_bodies_changed_between_casts_are_seen_as_the_tree_sees_them()
+    {
+        var host = Build.Host();
+        Build.StaticBox("ground", new Vector3(0, -1, 0), new Vector3(40, 1, 4));
+        var cart = Build.Block("cart", new Vector3(0, 1, 0), new Vector3(1, 0.5f, 1));
+        host.Step();
+        Fan(Vector3.Zero);
+
+        // A collider added below the body, made a trigger and solid again, switched off and on, on a masked layer.
+        var roof = new GameObject("roof");
+        roof.Transform.SetParent(cart.Transform, false);
+        roof.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var roofBox = roof.AddComponent<BoxCollider>();
+        roofBox.Size = new Vector3(2, 0.2f, 1);
+        Fan(Vector3.Zero);
+        Assert.True(Physics.Raycast(new Vector3(0.8f, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(roofBox, hit.Collider);
+        roofBox.IsTrigger = true;
+        Fan(Vector3.Zero);
+        roofBox.IsTrigger = false;
+        roofBox.Enabled = false;
+        Fan(Vector3.Zero);
+        roofBox.Enabled = true;
+        roof.Layer = 9;
+        Fan(Vector3.Zero);
+
+        // A second body comes, takes the roof, and goes: the roof is fixed then.
+        var other = Build.Ball("other", new Vector3(3, 1, 0), radius: 0.5f, kinematic: true);
+        Fan(Vector3.Zero);
+        roof.Transform.SetParent(other.Transform, true);
+        host.Step();
+        Fan(Vector3.Zero);
+        GameObject.Destroy(other);
+        host.Step();
+        Fan(Vector3.Zero);
+        Assert.Null(roofBox.AttachedRigidbody);
+        GameObject.Destroy(cart.GameObject);
+        host.Step();
+        Fan(Vector3.Zero);
+        Assert.True(Physics.Raycast(new Vector3(0.8f, 5, 0), -Vector3.UnitY, out hit, 10f, ~0, QueryTriggerInteraction.Collide));
+        Assert.Same(roofBox, hit.Collider);
+    }
+
+    [Fact]
     public void One_shape_alone_and_an_empty_world_answer_as_the_tree()
     {
         var host = Build.Host();

@@ -109,7 +109,10 @@ internal static class BodyPreparation
     // kinematic body, every step).
     private static int ownershipVersion;
 
-    /// <summary>Makes every body work out again whether it carries only triggers; call on any change of a body's owned colliders or of a trigger flag.</summary>
+    /// <summary>Bumps on every change of a body's owned colliders (or their shapes), of a trigger flag or of the registered bodies.</summary>
+    internal static int OwnershipVersion => ownershipVersion;
+
+    /// <summary>Makes every body work out again whether it carries only triggers (and the ray casts list the bodies' shapes again); call on any change of a body's owned colliders or their shapes, of a trigger flag or of the registered bodies.</summary>
     internal static void OwnershipChanged() => ownershipVersion++;
 
     /// <summary>Whether every collider the body owns is a trigger.</summary>

@@ -74,6 +74,7 @@ internal static partial class PhysicsWorld
         world.Dispose();
         world = NewWorld();
         bodies.Clear();
+        BodyPreparation.OwnershipChanged();
         colliders.Clear();
         triggers.Clear();
         joints.Clear();
@@ -150,6 +151,7 @@ internal static partial class PhysicsWorld
 
         rb.IsRegistered = true;
         bodies.Add(rb);
+        BodyPreparation.OwnershipChanged();
         NativeBodies.CreateNativeBody(rb);
         ColliderShapes.ReattachBelow(rb.Transform);
         NativeBodies.UpdateMass(rb);
@@ -164,6 +166,7 @@ internal static partial class PhysicsWorld
 
         rb.IsRegistered = false;
         bodies.Remove(rb);
+        BodyPreparation.OwnershipChanged();
         var body = rb.Body;
 
         // A body that comes back (its object re-activated) starts at rest.

@@ -77,17 +77,13 @@ internal static class RaySearch
                 Search(TriggerPass.FixedTriggers, reach, origin, direction, limit, mask, hitsTriggers, nodes, root);
             }
 
-            foreach (var body in CollectionsMarshal.AsSpan(bodies))
+            // The bodies' shapes, each as the tree would meet it: which one is nearest does not depend on the order.
+            foreach (ref readonly var entry in BodyShapes.Current(bodies))
             {
-                foreach (var c in CollectionsMarshal.AsSpan(body.OwnedColliders))
+                var c = entry.Collider;
+                if (c.Registered && (hitsTriggers || !c.IsTrigger) && (mask & (1 << entry.Object!.Layer)) != 0)
                 {
-                    if (Seen(c, mask, hitsTriggers))
-                    {
-                        foreach (var s in CollectionsMarshal.AsSpan(c.Shapes))
-                        {
-                            Test(s, origin, direction, limit, nodes, root);
-                        }
-                    }
+                    Test(entry.Shape, origin, direction, limit, nodes, root);
                 }
             }
         }
