@@ -99,9 +99,9 @@ public sealed class KinematicTriggerBodyTests
         box.IsTrigger = true;
         Assert.True(BodyPreparation.CarriesOnlyTriggers(rb));
 
-        var part = new GameObject("solid part");
-        part.Transform.SetParent(ghost.Transform, false);
-        var solid = part.AddComponent<SphereCollider>();
+        var extra = new GameObject("solid piece");
+        extra.Transform.SetParent(ghost.Transform, false);
+        var solid = extra.AddComponent<SphereCollider>();
         host.Step(1);
         Assert.False(BodyPreparation.CarriesOnlyTriggers(rb));
         solid.Enabled = false;
@@ -110,7 +110,7 @@ public sealed class KinematicTriggerBodyTests
         solid.Enabled = true;
         host.Step(1);
         Assert.False(BodyPreparation.CarriesOnlyTriggers(rb));
-        part.Transform.SetParent(null, true);
+        extra.Transform.SetParent(null, true);
         host.Step(1);
         Assert.True(BodyPreparation.CarriesOnlyTriggers(rb));
         Assert.False(TreePairFilter.KeepsShapePair(box, 0, solid, 0));
