@@ -127,6 +127,20 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Whether a trigger handler on this collider's object or its body's object would act on an overlap with
+    /// <paramref name="other"/> (see <see cref="ITriggerInterest"/>).
+    /// </summary>
+    internal bool Hears(Collider other)
+    {
+        if (!HasTriggerListener)
+        {
+            return false;
+        }
+
+        return OwnTriggerHandlers.Hears(GameObject, other) || (Owner != null && BodyTriggerHandlers.Hears(Owner.GameObject, other));
+    }
+
     internal RigidBody? CarrierBody => Owner != null ? Owner.Body : StaticBody;
 
     /// <summary>

@@ -14,6 +14,8 @@ internal sealed class TriggerHandlers
     private int[] kinds = new int[4];
     private int count;
     private int kindsHeld;
+    // Whether a handler hears every collider (declares no interest); otherwise each one is asked.
+    private bool hearsAll;
     private GameObject? target;
     private int version = -1;
 
@@ -22,6 +24,29 @@ internal sealed class TriggerHandlers
     {
         Refresh(target);
         return (kindsHeld & BitOf(kind)) != 0;
+    }
+
+    /// <summary>
+    /// Whether a handler on <paramref name="target"/> (enabled or not) hears <paramref name="other"/>: one that
+    /// declares no <see cref="ITriggerInterest"/> hears every collider.
+    /// </summary>
+    public bool Hears(GameObject target, Collider other)
+    {
+        Refresh(target);
+        if (hearsAll)
+        {
+            return true;
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            if (((ITriggerInterest)handlers[k]).Hears(other))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Calls the enabled handlers of <paramref name="kind"/> on <paramref name="target"/> (an active object).</summary>
@@ -109,6 +134,7 @@ internal sealed class TriggerHandlers
         Array.Clear(handlers, 0, count);
         count = 0;
         kindsHeld = 0;
+        hearsAll = false;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -130,6 +156,7 @@ internal sealed class TriggerHandlers
             places[count] = i;
             kinds[count++] = mask;
             kindsHeld |= mask;
+            hearsAll |= c is not ITriggerInterest;
         }
     }
 }

@@ -240,8 +240,8 @@ internal static class TriggerPass
             return false;
         }
 
-        // An overlap that no handler on either side would hear is not worth a pair.
-        return (trigger.HasTriggerListener || other.HasTriggerListener)
+        // An overlap that no handler on either side would hear (or act on) is not worth a pair.
+        return (trigger.Hears(other) || other.Hears(trigger))
             && !PhysicsWorld.Ignored(trigger, other);
     }
 
