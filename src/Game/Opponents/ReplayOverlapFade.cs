@@ -218,8 +218,8 @@ internal sealed class ReplayOverlapFade
 
     private readonly record struct Known(Collider? Collider, Rigidbody? Body, ReplayTrigger? Ghost);
 
-    // The ghost behind a collider: its own replay trigger or that of the body it belongs to.
-    private static ReplayTrigger? GhostOf(Collider other)
+    /// <summary>The ghost behind a collider: its own replay trigger or that of the body it belongs to.</summary>
+    internal static ReplayTrigger? GhostOf(Collider other)
     {
         var body = other.AttachedRigidbody;
         var trigger = body != null ? body.GetComponent<ReplayTrigger>() : null;

@@ -13,7 +13,7 @@ namespace GhostTrial.Game.Opponents;
 /// the overlap fades in <see cref="ReplayOverlapFade"/>; this component holds the ghost's state and hands
 /// its engine calls to them.
 /// </summary>
-public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
+public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler, ITriggerInterest
 {
     /// <summary>Name of the parent of the player's replayed placeholders.</summary>
     public const string PlayerReplayParentName = GameTags.PlayerReplayParent;
@@ -126,6 +126,13 @@ public sealed class ReplayTrigger : Component, ITriggerEnterHandler, ITriggerSta
             SoundManger.instance.GameOverSound();
         }
     }
+
+    /// <summary>
+    /// Only other ghosts: a collider whose body or own object carries a replay trigger. The overlap callbacks
+    /// look up that ghost and do nothing without one, so the ground, coins and the level's other pieces a
+    /// ghost's sensor rides through need not be tested for it.
+    /// </summary>
+    public bool Hears(Collider other) => ReplayOverlapFade.GhostOf(other) != null;
 
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other) => overlap.Overlap(other, requireOwnFlagFree: false);
