@@ -345,8 +345,10 @@ public sealed partial class Transform : EngineObject
         }
         else
         {
-            world = local * parent.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            // The parent is brought up to date once and its fields read directly (what its getters return).
+            parent.Refresh();
+            world = local * parent.world;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
         }
 
         inverseStale = true;
