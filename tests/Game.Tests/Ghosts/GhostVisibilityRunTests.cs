@@ -45,22 +45,44 @@ public sealed class GhostVisibilityRunTests
         int frames = (map.Count - 1) / (stored - 1);
         bool Truth(int index) => index == 0 ? Shown(0) : Shown((index - 1) / frames);
 
+        // Sample 0, the first stored sample itself, is a run of its own; a run of sub-samples is followed for whole intervals.
+        CheckRuns(map, Truth, (index, runEnd) => index == 0 || runEnd == (((index - 1) / frames) + 1 + GhostExpansion.RunLookAhead) * frames);
+    }
+
+    [Fact]
+    public void A_track_of_plain_samples_gives_each_ones_answer_and_the_run_stops_where_the_answer_changes()
+    {
+        var map = new GhostMovementMap();
+        for (int i = 0; i < 230; i++)
+        {
+            map.Set(i * 0.02f, new GhostTransform(Vector3.One * i, Vector3.One, Vector3.Zero, Shown(i)));
+        }
+        CheckRuns(map, Shown, (index, runEnd) => runEnd == index + GhostExpansion.RunLookAhead);
+
+        // A change inside a run moves the map's change count, which is what lets a reader keep a run.
+        int before = map.Changes;
+        map.Set(10.5f * 0.02f, new GhostTransform(Vector3.Zero, Vector3.One, Vector3.Zero, false));
+        Assert.NotEqual(before, map.Changes);
+        Assert.False(map.EnabledAt(11, out int end));
+        Assert.Equal(11, end);
+    }
+
+    // Every index in a shuffled order: its answer, and a run that only holds that answer and stops where it changes,
+    // at the track's end, or where it is capped.
+    private static void CheckRuns(GhostMovementMap map, Func<int, bool> truth, Func<int, int, bool> capped)
+    {
         var order = Enumerable.Range(0, map.Count).ToArray();
         new Random(3).Shuffle(order);
         foreach (int index in order)
         {
             bool shown = map.EnabledAt(index, out int runEnd);
-            Assert.Equal(Truth(index), shown);
+            Assert.Equal(truth(index), shown);
             Assert.InRange(runEnd, index, map.Count - 1);
             for (int j = index; j <= runEnd; j++)
             {
-                Assert.Equal(shown, Truth(j));
+                Assert.Equal(shown, truth(j));
             }
-            // A run ends where the answer changes, at the track's end, or after the most intervals it is followed for
-            // (sample 0, the first stored sample itself, is a run of its own).
-            int interval = index == 0 ? -1 : (index - 1) / frames;
-            bool capped = index > 0 && runEnd == (interval + 1 + GhostExpansion.RunLookAhead) * frames;
-            Assert.True(index == 0 || runEnd == map.Count - 1 || Truth(runEnd + 1) != shown || capped, $"run of {index} stops early at {runEnd}");
+            Assert.True(runEnd == map.Count - 1 || truth(runEnd + 1) != shown || capped(index, runEnd), $"run of {index} stops early at {runEnd}");
         }
     }
 
