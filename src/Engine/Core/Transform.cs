@@ -16,6 +16,8 @@ public sealed partial class Transform : EngineObject
     private bool worldDirty = true;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The product of the local scales from the root down, made with the world matrix.
+    private Vector3 worldScale = Vector3.One;
     // The inverse of the world matrix, made on the first read after the world matrix changed.
     private Matrix4x4 inverseWorld = Matrix4x4.Identity;
     private bool inverseStale = true;
@@ -164,7 +166,14 @@ public sealed partial class Transform : EngineObject
     }
 
     /// <summary>World scale, ignoring skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
 
     /// <summary>World rotation as normalised Euler angles in degrees.</summary>
     public Vector3 EulerAngles
@@ -342,6 +351,7 @@ public sealed partial class Transform : EngineObject
         {
             world = local;
             worldRotation = localRotation;
+            worldScale = localScale;
         }
         else
         {
@@ -349,6 +359,7 @@ public sealed partial class Transform : EngineObject
             parent.Refresh();
             world = local * parent.world;
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = parent.worldScale * localScale;
         }
 
         inverseStale = true;
