@@ -145,7 +145,13 @@ public static class WindowHost
             EngineLoop.RunFrame(dt);
             feed.EndFrame();
             audio.Sync();
-            if (swapDue) Swap();
+            if (swapDue)
+            {
+                // The swap mostly waits (for the rasterizer and the display server): the next frame's draws are
+                // planned beside it meanwhile. Nothing on this thread touches the scene until they are.
+                scene.PrepareBeside(w, h);
+                Swap();
+            }
 
             RL.BeginDrawing();
             scene.Draw(w, h);

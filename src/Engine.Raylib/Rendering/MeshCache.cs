@@ -93,15 +93,15 @@ internal sealed unsafe class MeshCache : IDisposable
         RL.UploadMesh(ref m, false);
         // The GL buffers hold the data now (the driver keeps its own copy, and the engine mesh stays for a
         // later upload), so the library's CPU arrays would only be a third copy: freed here, and the null
-        // pointers make the unload skip them.
+        // pointers make the unload skip them. The indices stay: the library draws a mesh through its index
+        // buffer only where the mesh still has CPU indices, and would otherwise read the vertices as a plain
+        // list of triangles (a merged batch of trees came out as scattered splinters).
         RL.MemFree(m.Vertices);
         RL.MemFree(m.Normals);
         RL.MemFree(m.TexCoords);
-        RL.MemFree(m.Indices);
         m.Vertices = null;
         m.Normals = null;
         m.TexCoords = null;
-        m.Indices = null;
         return m;
     }
 

@@ -5,7 +5,6 @@ using EMaterial = GhostTrial.Engine.Rendering.Material;
 using EMesh = GhostTrial.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 using RMaterial = Raylib_cs.Material;
-using RMesh = Raylib_cs.Mesh;
 
 namespace GhostTrial.Engine.Raylib.Rendering;
 
@@ -21,29 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly GradientShader gradient = new();
     private readonly SmallMeshBatch small = new();
-    private readonly List<Camera> cameras = [];
-    // Room for a busy level's draws from the start: growing a list of these mid-race allocates tens of KB.
-    private readonly List<DrawItem> opaque = new(1024);
-    private readonly List<DrawItem> transparent = new(256);
+    private readonly FramePlan plan;
+    private readonly RenderWorker worker = new();
+    private readonly Action prepareJob;
     private readonly Texture2D white;
     private RMaterial material;
-    private ViewVolume volume;
-
-    private struct DrawItem
-    {
-        public EMesh Source;
-        public RMesh Mesh;
-        public Matrix4x4 Model;
-        public EMaterial? Material;
-        public float Depth;
-        public int Look; // texture and lighting: items with the same look can share one draw
-    }
-
-    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
-    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    // Opaque meshes by look (so small ones of one texture gather into one draw), then near first: the depth
-    // test then throws away the hidden pixels of what lies behind before they are shaded.
-    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Look != b.Look ? a.Look.CompareTo(b.Look) : a.Depth.CompareTo(b.Depth);
+    private int preparedWidth, preparedHeight;
+    private bool prepared;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -51,6 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        plan = new FramePlan(small);
+        prepareJob = () => plan.Build(preparedWidth, preparedHeight);
     }
 
     /// <summary>Number of mesh draws in the last frame (for the frame report).</summary>
@@ -59,29 +44,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Number of triangles sent to the rasterizer in the last frame (for the frame report).</summary>
     public int LastTriangleCount { get; private set; }
 
+    /// <summary>
+    /// Starts working out the next frame's plan (what is drawn, in which order, the small meshes moved into
+    /// world space) on the render worker, while this thread does something that leaves the scene alone, such
+    /// as waiting for the last frame's buffer swap. <see cref="Draw"/> waits for it.
+    /// </summary>
+    public void PrepareBeside(int width, int height)
+    {
+        preparedWidth = width;
+        preparedHeight = height;
+        prepared = true;
+        worker.Start(prepareJob);
+    }
+
     public void Draw(int width, int height)
     {
+        if (prepared && (width != preparedWidth || height != preparedHeight))
+        {
+            worker.Wait();
+            prepared = false;
+        }
+
+        if (prepared) worker.Wait();
+        else plan.Build(width, height);
+        prepared = false;
         LastDrawCount = 0;
         LastTriangleCount = 0;
-        cameras.Clear();
-        var enabled = Camera.EnabledCameras;
-        for (int i = 0; i < enabled.Count; i++)
-        {
-            var c = enabled[i];
-            int at = cameras.Count;
-            while (at > 0 && cameras[at - 1].Depth > c.Depth) at--;
-            cameras.Insert(at, c);
-        }
-        if (cameras.Count == 0)
+        var plans = plan.Cameras;
+        if (plans.Count == 0)
         {
             GlClear.All(ToRl(RenderSettings.SkyHorizonColor));
             return;
         }
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        for (int i = 0; i < plans.Count; i++) DrawCamera(plans[i], width, height);
     }
 
-    private void DrawCamera(Camera cam, int width, int height)
+    private void DrawCamera(in FramePlan.CameraPlan camera, int width, int height)
     {
+        var cam = camera.Camera;
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -93,8 +93,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        var view = cam.ViewMatrix;
-        var proj = cam.ProjectionMatrix(width / (float)Math.Max(1, height));
+        var view = camera.View;
+        var proj = camera.Projection;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -113,23 +113,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetPointLights();
         material.Shader = shader.Shader;
 
-        volume = ViewVolume.From(view * proj);
-        small.Eye = cam.Transform.Position;
-        Collect(cam, view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // our triangles are clockwise from the front, the library's front is counter-clockwise
-        opaque.Sort(NearFirst);
-        for (int i = 0; i < opaque.Count; i++) DrawItemNow(opaque[i]);
-        small.Flush(shader, ref material);
+        for (int i = camera.OpaqueStart; i < camera.TransparentStart; i++) DrawStep(plan.Steps[i]);
         // The opaque meshes are most of a frame's pixels: the rasterizer starts on them while this thread
         // goes on with the sky, the see-through meshes and the interface.
         GlFlush.Now();
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, width, height);
-        transparent.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparent.Count; i++) DrawItemNow(transparent[i]);
-        small.Flush(shader, ref material);
+        for (int i = camera.TransparentStart; i < camera.End; i++) DrawStep(plan.Steps[i]);
         LastDrawCount += small.Draws;
         LastTriangleCount += small.Triangles;
         small.Draws = 0;
@@ -161,72 +154,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetPointLights(positions, colors, ranges, n);
     }
 
-    private void Collect(Camera cam, in Matrix4x4 view)
+    private void DrawStep(FramePlan.Step step)
     {
-        opaque.Clear();
-        transparent.Clear();
-        var renderers = Renderer.EnabledRenderers;
-        for (int i = 0; i < renderers.Count; i++)
+        if (step.Run >= 0)
         {
-            var r = renderers[i];
-            if (!cam.Draws(r.GameObject.Layer)) continue;
-            if (r is MeshRenderer mr)
-            {
-                if (mr.Mesh is { } mesh) Add(mesh, mr.Transform.LocalToWorldMatrix, mr.MaterialAt(0), view);
-            }
-            else if (r is SkinnedMeshRenderer sr)
-            {
-                if (sr.SharedMesh is { } whole) Add(whole, sr.Transform.LocalToWorldMatrix, sr.MaterialAt(0), view);
-                int parts = sr.PartCount;
-                for (int p = 0; p < parts; p++)
-                {
-                    var bone = sr.Bones[p];
-                    var m = sr.BoneMeshes[p];
-                    if (m == null || !bone.Alive() || !bone.GameObject.ActiveInHierarchy) continue;
-                    Add(m, bone.LocalToWorldMatrix, sr.MaterialAt(p), view);
-                }
-            }
-        }
-    }
-
-    private void Add(EMesh mesh, Matrix4x4 model, EMaterial? mat, in Matrix4x4 view)
-    {
-        // What lies wholly outside the view is not drawn (nor uploaded until it comes into view).
-        if (!volume.MayShow(mesh.Bounds, model) || mesh.Indices.Length == 0) return;
-        // Small meshes are drawn from their own data in a shared buffer: only big ones need a copy of their own on the GPU.
-        RMesh gpu = default;
-        if (!SmallMeshBatch.Takes(mesh) && !meshes.TryGet(mesh, out gpu)) return;
-        int look = mat == null ? 0 : ((mat.MainTexture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mat.MainTexture) & 0x3fffffff) << 1) | (mat.Unlit ? 1 : 0);
-        var item = new DrawItem { Source = mesh, Mesh = gpu, Look = look, Model = model, Material = mat, Depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), view).Z };
-        if (mat != null && mat.IsTransparent) transparent.Add(item);
-        else opaque.Add(item);
-    }
-
-    private void DrawItemNow(in DrawItem item)
-    {
-        var mat = item.Material;
-        var color = mat?.Color ?? Color.White;
-        if (mat != null && !mat.IsTransparent) color = color.WithAlpha(1f);
-        if (color.A <= 0.001f) return;
-        var tex = textures.TryGet(mat?.MainTexture, out var t) ? t : white;
-        bool itemUnlit = mat?.Unlit ?? false;
-        if (SmallMeshBatch.Takes(item.Source))
-        {
-            small.Add(item.Source, item.Model, ToRl(color), tex, itemUnlit, shader, ref material);
+            small.DrawRun(step.Run, TextureOf(small[step.Run].Texture), shader, ref material);
             return;
         }
 
-        // A big mesh draws on its own, after the small ones gathered before it (keeping the blending order).
-        small.Flush(shader, ref material);
+        // Small meshes are drawn from their own data in a shared buffer: only big ones need a copy of their own on the GPU.
+        var item = plan.Bigs[step.Big];
+        if (!meshes.TryGet(item.Source, out var gpu)) return;
+        var mat = item.Material;
+        var color = mat?.Color ?? Color.White;
+        if (mat != null && !mat.IsTransparent) color = color.WithAlpha(1f);
+        var tex = TextureOf(mat?.MainTexture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         shader.SetTextured(tex.Id != white.Id);
         material.Shader = shader.Shader;
-        shader.SetUnlit(itemUnlit);
-        RL.DrawMesh(item.Mesh, material, RlMatrix.From(item.Model));
+        shader.SetUnlit(mat?.Unlit ?? false);
+        RL.DrawMesh(gpu, material, RlMatrix.From(item.Model));
         LastDrawCount++;
-        LastTriangleCount += item.Mesh.TriangleCount;
+        LastTriangleCount += gpu.TriangleCount;
     }
+
+    private Texture2D TextureOf(GhostTrial.Engine.Rendering.Texture? texture) => textures.TryGet(texture, out var t) ? t : white;
 
     // The sky's gradient as two screen-wide quads at the far end of the depth range, drawn after the opaque
     // meshes: the depth test leaves every pixel they cover unshaded (a software rasterizer would otherwise
@@ -300,6 +253,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        worker.Dispose();
         meshes.Dispose();
         small.Dispose();
         shader.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using EMesh = GhostTrial.Engine.Rendering.Mesh;
+using ETexture = GhostTrial.Engine.Rendering.Texture;
 using RL = Raylib_cs.Raylib;
 using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
@@ -8,8 +9,10 @@ using RMesh = Raylib_cs.Mesh;
 namespace GhostTrial.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws runs of small meshes (bike and rider parts, coins, flags, ghosts) as one draw: each mesh is moved
+/// Draws runs of small meshes (bike and rider parts, coins, flags, ghosts) as one draw each: each mesh is moved
 /// into world space on the CPU, its colour baked into its vertices, and the run is sent in one buffer.
+/// A frame's runs are gathered first (<see cref="Add"/>, <see cref="CloseRun"/>: plain CPU work that needs no
+/// GL context, so it may run on another thread) and drawn afterwards, in order (<see cref="DrawRun"/>).
 /// A run keeps its items' order, so transparent ones sorted back to front still blend in that order.
 /// </summary>
 internal sealed unsafe class SmallMeshBatch : IDisposable
@@ -17,23 +20,46 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     /// <summary>Largest mesh that joins a run; bigger ones draw on their own.</summary>
     public const int MaxMeshVertices = 1024;
 
-    private const int Capacity = 16_384;
-    private const int IndexCapacity = Capacity * 3;
+    // One draw's buffers: 16-bit indices reach this many vertices.
+    private const int RunCapacity = 16_384;
+    private const int RunIndexCapacity = RunCapacity * 3;
 
     private RMesh gpu;
+    // A frame's runs side by side, sized for a busy frame from the start (the busiest levels send about
+    // 29,000 vertices and 56,000 indices a frame; growing the arrays mid-race would allocate).
+    private Vector3[] positions = GC.AllocateUninitializedArray<Vector3>(3 * RunCapacity, pinned: true);
+    private Vector3[] normals = GC.AllocateUninitializedArray<Vector3>(3 * RunCapacity, pinned: true);
+    private Vector2[] uvs = GC.AllocateUninitializedArray<Vector2>(3 * RunCapacity, pinned: true);
+    private Raylib_cs.Color[] colors = GC.AllocateUninitializedArray<Raylib_cs.Color>(3 * RunCapacity, pinned: true);
+    private ushort[] indices = GC.AllocateUninitializedArray<ushort>(2 * RunIndexCapacity, pinned: true);
+    private readonly List<Run> runs = new(256);
     private int vertexCount, indexCount;
-    private Texture2D texture;
-    private bool unlit;
+    private int runVertexStart, runIndexStart;
+    private ETexture? runTexture;
+    private bool runUnlit;
+
+    /// <summary>A gathered run: its stretch of the frame's vertices and indices (indices count from the run's first vertex) and its look.</summary>
+    public readonly record struct Run(int VertexStart, int VertexCount, int IndexStart, int IndexCount, ETexture? Texture, bool Unlit);
 
     public SmallMeshBatch()
     {
-        gpu = new RMesh(Capacity, IndexCapacity / 3);
+        gpu = new RMesh(RunCapacity, RunIndexCapacity / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocColors();
         gpu.AllocIndices();
         RL.UploadMesh(ref gpu, true);
+        // Every draw sends its data from the frame's own arrays, so the library's CPU copies go; its indices
+        // stay, since the library draws through the index buffer only where a mesh has them.
+        RL.MemFree(gpu.Vertices);
+        RL.MemFree(gpu.Normals);
+        RL.MemFree(gpu.TexCoords);
+        RL.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 
     /// <summary>Draws made by the batch since the counter was last read.</summary>
@@ -48,26 +74,38 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     /// </summary>
     public Vector3 Eye { get; set; }
 
+    /// <summary>The runs gathered since <see cref="Clear"/>, by the index <see cref="CloseRun"/> returned.</summary>
+    public Run this[int run] => runs[run];
+
     /// <summary>Whether a mesh is small enough to join a run.</summary>
     public static bool Takes(EMesh mesh) => mesh.Vertices.Length <= MaxMeshVertices;
 
-    /// <summary>Adds a mesh to the run, drawing the run first when its texture or lighting differs or it is full.</summary>
-    public void Add(EMesh mesh, in Matrix4x4 model, Raylib_cs.Color color, Texture2D tex, bool itemUnlit, LitShader shader, ref RMaterial material)
+    /// <summary>Forgets the last frame's runs.</summary>
+    public void Clear()
+    {
+        runs.Clear();
+        vertexCount = indexCount = runVertexStart = runIndexStart = 0;
+        runTexture = null;
+    }
+
+    /// <summary>
+    /// Adds a mesh to the open run. Where its texture or lighting differs from the run's, or the run is full,
+    /// the run is closed first and its index returned (to be drawn before what follows); otherwise -1.
+    /// </summary>
+    public int Add(EMesh mesh, in Matrix4x4 model, Raylib_cs.Color color, ETexture? tex, bool itemUnlit)
     {
         var src = mesh.Vertices;
         var idx = mesh.Indices;
-        if (vertexCount > 0 && (tex.Id != texture.Id || itemUnlit != unlit || vertexCount + src.Length > Capacity || indexCount + idx.Length > IndexCapacity))
+        int runVertices = vertexCount - runVertexStart;
+        int closed = -1;
+        if (runVertices > 0 && (tex != runTexture || itemUnlit != runUnlit || runVertices + src.Length > RunCapacity || indexCount - runIndexStart + idx.Length > RunIndexCapacity))
         {
-            Flush(shader, ref material);
+            closed = CloseRun();
         }
 
-        texture = tex;
-        unlit = itemUnlit;
-        var positions = (Vector3*)gpu.Vertices;
-        var normals = (Vector3*)gpu.Normals;
-        var uvs = (Vector2*)gpu.TexCoords;
-        var colors = (Raylib_cs.Color*)gpu.Colors;
-        var indices = gpu.Indices;
+        runTexture = tex;
+        runUnlit = itemUnlit;
+        EnsureRoom(src.Length, idx.Length);
         var n = mesh.Normals;
         var uv = mesh.Uvs;
         var normalModel = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
@@ -86,48 +124,96 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
         // shows its back and would only be dropped by the rasterizer after its set-up work.
         bool mirrored = model.GetDeterminant() < 0f;
         var eye = Eye;
+        int first = vertexCount, local = vertexCount - runVertexStart;
         int kept = indexCount;
         for (int t = 0; t < idx.Length; t += 3)
         {
-            int a = idx[t] + vertexCount, b = idx[mirrored ? t + 2 : t + 1] + vertexCount, c = idx[mirrored ? t + 1 : t + 2] + vertexCount;
-            var pa = positions[a];
-            if (Vector3.Dot(Vector3.Cross(positions[b] - pa, positions[c] - pa), eye - pa) < 0f) continue;
-            indices[kept] = (ushort)a;
-            indices[kept + 1] = (ushort)b;
-            indices[kept + 2] = (ushort)c;
+            int a = idx[t], b = idx[mirrored ? t + 2 : t + 1], c = idx[mirrored ? t + 1 : t + 2];
+            var pa = positions[first + a];
+            if (Vector3.Dot(Vector3.Cross(positions[first + b] - pa, positions[first + c] - pa), eye - pa) < 0f) continue;
+            indices[kept] = (ushort)(a + local);
+            indices[kept + 1] = (ushort)(b + local);
+            indices[kept + 2] = (ushort)(c + local);
             kept += 3;
         }
 
         vertexCount += src.Length;
         indexCount = kept;
+        return closed;
     }
 
-    /// <summary>Draws the run gathered so far, if any.</summary>
-    public void Flush(LitShader shader, ref RMaterial material)
+    /// <summary>Closes the open run, returning its index, or -1 where it has nothing to draw.</summary>
+    public int CloseRun()
     {
-        if (indexCount == 0)
+        int closed = -1;
+        if (indexCount > runIndexStart)
         {
-            vertexCount = 0;
-            return;
+            closed = runs.Count;
+            runs.Add(new Run(runVertexStart, vertexCount - runVertexStart, runIndexStart, indexCount - runIndexStart, runTexture, runUnlit));
         }
-        RL.UpdateMeshBuffer(gpu, 0, gpu.Vertices, vertexCount * sizeof(Vector3), 0);
-        RL.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, vertexCount * sizeof(Vector2), 0);
-        RL.UpdateMeshBuffer(gpu, 2, gpu.Normals, vertexCount * sizeof(Vector3), 0);
-        RL.UpdateMeshBuffer(gpu, 3, gpu.Colors, vertexCount * 4, 0);
-        RL.UpdateMeshBuffer(gpu, 6, gpu.Indices, indexCount * sizeof(ushort), 0);
+        else
+        {
+            // Every triangle faced away: the vertices are dropped with the run.
+            vertexCount = runVertexStart;
+        }
+
+        runVertexStart = vertexCount;
+        runIndexStart = indexCount;
+        return closed;
+    }
+
+    /// <summary>Draws a gathered run with its texture (already on the GPU).</summary>
+    public void DrawRun(int run, Texture2D texture, LitShader shader, ref RMaterial material)
+    {
+        var r = runs[run];
+        fixed (Vector3* p = &positions[r.VertexStart], nm = &normals[r.VertexStart])
+        fixed (Vector2* uv = &uvs[r.VertexStart])
+        fixed (Raylib_cs.Color* c = &colors[r.VertexStart])
+        fixed (ushort* ix = &indices[r.IndexStart])
+        {
+            RL.UpdateMeshBuffer(gpu, 0, p, r.VertexCount * sizeof(Vector3), 0);
+            RL.UpdateMeshBuffer(gpu, 1, uv, r.VertexCount * sizeof(Vector2), 0);
+            RL.UpdateMeshBuffer(gpu, 2, nm, r.VertexCount * sizeof(Vector3), 0);
+            RL.UpdateMeshBuffer(gpu, 3, c, r.VertexCount * 4, 0);
+            RL.UpdateMeshBuffer(gpu, 6, ix, r.IndexCount * sizeof(ushort), 0);
+        }
+
         var draw = gpu;
-        draw.VertexCount = vertexCount;
-        draw.TriangleCount = indexCount / 3;
+        draw.VertexCount = r.VertexCount;
+        draw.TriangleCount = r.IndexCount / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         shader.SetTextured(texture.Id != Rlgl.GetTextureIdDefault());
         material.Shader = shader.Shader;
-        shader.SetUnlit(unlit);
+        shader.SetUnlit(r.Unlit);
         RL.DrawMesh(draw, material, Matrix4x4.Identity);
         Draws++;
-        Triangles += indexCount / 3;
-        vertexCount = 0;
-        indexCount = 0;
+        Triangles += r.IndexCount / 3;
+    }
+
+    // A frame busier than any before: the arrays grow (once; later frames fit).
+    private void EnsureRoom(int moreVertices, int moreIndices)
+    {
+        if (vertexCount + moreVertices > positions.Length)
+        {
+            int size = Math.Max(positions.Length * 2, vertexCount + moreVertices);
+            positions = Grow(positions, size);
+            normals = Grow(normals, size);
+            uvs = Grow(uvs, size);
+            colors = Grow(colors, size);
+        }
+
+        if (indexCount + moreIndices > indices.Length)
+        {
+            indices = Grow(indices, Math.Max(indices.Length * 2, indexCount + moreIndices));
+        }
+    }
+
+    private static T[] Grow<T>(T[] old, int size)
+    {
+        var bigger = GC.AllocateUninitializedArray<T>(size, pinned: true);
+        old.AsSpan().CopyTo(bigger);
+        return bigger;
     }
 
     public void Dispose() => RL.UnloadMesh(gpu);
