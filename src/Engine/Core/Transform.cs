@@ -332,9 +332,9 @@ public sealed partial class Transform : EngineObject
         }
 
         worldDirty = true;
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            c.MarkDirty();
+            children[i].MarkDirty();
         }
     }
 
