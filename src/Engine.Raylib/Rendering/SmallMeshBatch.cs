@@ -25,6 +25,7 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     private const int RunIndexCapacity = RunCapacity * 3;
 
     private RMesh gpu;
+    private bool gpuMade;
     // A frame's runs side by side, sized for a busy frame from the start (the busiest levels send about
     // 29,000 vertices and 56,000 indices a frame; growing the arrays mid-race would allocate).
     private Vector3[] positions = GC.AllocateUninitializedArray<Vector3>(3 * RunCapacity, pinned: true);
@@ -41,8 +42,11 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     /// <summary>A gathered run: its stretch of the frame's vertices and indices (indices count from the run's first vertex) and its look.</summary>
     public readonly record struct Run(int VertexStart, int VertexCount, int IndexStart, int IndexCount, ETexture? Texture, bool Unlit);
 
-    public SmallMeshBatch()
+    // The GPU buffers are made at the first draw: gathering runs needs no GL context.
+    private void EnsureGpu()
     {
+        if (gpuMade) return;
+        gpuMade = true;
         gpu = new RMesh(RunCapacity, RunIndexCapacity / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
@@ -76,6 +80,12 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
 
     /// <summary>The runs gathered since <see cref="Clear"/>, by the index <see cref="CloseRun"/> returned.</summary>
     public Run this[int run] => runs[run];
+
+    /// <summary>A gathered run's world-space vertex positions.</summary>
+    public ReadOnlySpan<Vector3> Positions(int run) => positions.AsSpan(runs[run].VertexStart, runs[run].VertexCount);
+
+    /// <summary>A gathered run's indices, counting from the run's first vertex.</summary>
+    public ReadOnlySpan<ushort> Indices(int run) => indices.AsSpan(runs[run].IndexStart, runs[run].IndexCount);
 
     /// <summary>Whether a mesh is small enough to join a run.</summary>
     public static bool Takes(EMesh mesh) => mesh.Vertices.Length <= MaxMeshVertices;
@@ -165,6 +175,7 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     /// <summary>Draws a gathered run with its texture (already on the GPU).</summary>
     public void DrawRun(int run, Texture2D texture, LitShader shader, ref RMaterial material)
     {
+        EnsureGpu();
         var r = runs[run];
         fixed (Vector3* p = &positions[r.VertexStart], nm = &normals[r.VertexStart])
         fixed (Vector2* uv = &uvs[r.VertexStart])
@@ -216,5 +227,10 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
         return bigger;
     }
 
-    public void Dispose() => RL.UnloadMesh(gpu);
+    public void Dispose()
+    {
+        if (gpuMade) RL.UnloadMesh(gpu);
+        gpu = default;
+        gpuMade = false;
+    }
 }
