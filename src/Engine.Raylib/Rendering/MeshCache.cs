@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using EMesh = GhostTrial.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 using RMesh = Raylib_cs.Mesh;
@@ -33,6 +34,10 @@ internal sealed unsafe class MeshCache : IDisposable
     public int Count => meshes.Count;
 
     /// <summary>The uploaded form of a mesh, or false when it is empty or too large.</summary>
+    // Compiled optimised at once, outside profile-guided tiering: the upload and release branches run
+    // rarely (a card first shown at a checkpoint, a release every two seconds), and the tiered code's calls
+    // into the window library there, with a texture or mesh passed by value, allocated mid-race.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGet(EMesh mesh, out RMesh gpu)
     {
         if (meshes.TryGetValue(mesh, out var entry))
@@ -60,6 +65,7 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>Advances the cache's clock; now and then releases meshes not drawn for a while.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndFrame()
     {
         frame++;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using ETexture = GhostTrial.Engine.Rendering.Texture;
 using RL = Raylib_cs.Raylib;
@@ -12,13 +13,24 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const int UnusedFrames = 600;
 
-    private readonly Dictionary<ETexture, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    // Sized for every texture a race shows: one first shown mid-race (a checkpoint's split card) must not grow it.
+    private readonly Dictionary<ETexture, Entry> textures = new(256, ReferenceEqualityComparer.Instance);
     private readonly HashSet<ETexture> failed = new(ReferenceEqualityComparer.Instance);
     // Room made ahead: textures let go mid-race do not make the list grow then.
     private readonly List<ETexture> stale = new(64);
 
-    // The first unload of the race would otherwise make its call stub then (an empty one frees nothing).
-    public TextureCache() => RL.UnloadTexture(default);
+    // The first upload and unload of a race (a card first shown at a checkpoint, a texture let go) would
+    // otherwise make their call stubs then, and with profile-guided recompilation that allocated: both are
+    // made here, on a one-pixel picture (an empty unload frees nothing).
+    public TextureCache()
+    {
+        RL.UnloadTexture(default);
+        uint pixel = 0;
+        var img = new Image { Data = &pixel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var probe = RL.LoadTextureFromImage(img);
+        RL.SetTextureFilter(probe, TextureFilter.Bilinear);
+        RL.UnloadTexture(probe);
+    }
     private int frame;
 
     private struct Entry
@@ -32,6 +44,10 @@ internal sealed unsafe class TextureCache : IDisposable
     public int Count => textures.Count;
 
     /// <summary>The GPU texture for an engine texture, or false when it cannot be loaded.</summary>
+    // Compiled optimised at once, outside profile-guided tiering: the upload and release branches run
+    // rarely (a card first shown at a checkpoint, a release every two seconds), and the tiered code's calls
+    // into the window library there, with a texture or mesh passed by value, allocated mid-race.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGet(ETexture? texture, out Texture2D gpu)
     {
         gpu = default;
@@ -72,6 +88,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Advances the cache's clock; now and then releases textures not drawn for a while.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndFrame()
     {
         frame++;

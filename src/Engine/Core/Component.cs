@@ -13,7 +13,7 @@ public abstract class Component : EngineObject
     private bool enabled = true;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public GameObject GameObject => gameObject ?? NotAttached();
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
@@ -232,6 +232,10 @@ public abstract class Component : EngineObject
         Routines.StopAll(this, includeInvokes: true);
         OnDisable();
     }
+
+    // The throw kept out of the getter, which is then small enough to be inlined where it is read (everywhere, every frame).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
 
     internal void DestroyInternal()
     {

@@ -16,6 +16,8 @@ public sealed partial class Transform : EngineObject
     private bool worldDirty = true;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The product of the local scales from the root down, made with the world matrix.
+    private Vector3 worldScale = Vector3.One;
     // The inverse of the world matrix, made on the first read after the world matrix changed.
     private Matrix4x4 inverseWorld = Matrix4x4.Identity;
     private bool inverseStale = true;
@@ -164,7 +166,14 @@ public sealed partial class Transform : EngineObject
     }
 
     /// <summary>World scale, ignoring skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
 
     /// <summary>World rotation as normalised Euler angles in degrees.</summary>
     public Vector3 EulerAngles
@@ -323,9 +332,9 @@ public sealed partial class Transform : EngineObject
         }
 
         worldDirty = true;
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            c.MarkDirty();
+            children[i].MarkDirty();
         }
     }
 
@@ -342,11 +351,15 @@ public sealed partial class Transform : EngineObject
         {
             world = local;
             worldRotation = localRotation;
+            worldScale = localScale;
         }
         else
         {
-            world = local * parent.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            // The parent is brought up to date once and its fields read directly (what its getters return).
+            parent.Refresh();
+            world = local * parent.world;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = parent.worldScale * localScale;
         }
 
         inverseStale = true;

@@ -55,16 +55,49 @@ public sealed class Camera : Component
     private static float ScreenWidth => Math.Max(1, Screen.Width);
     private static float ScreenHeight => Math.Max(1, Screen.Height);
 
+    // The view matrix and the transform version it was made at; the lens factor and the field of view (bits) it is for.
+    // A camera is asked for screen points many times a frame (icons, labels, markers) while it moves at most once.
+    [NonSerialized] private Matrix4x4 view;
+    [NonSerialized] private int viewVersion;
+    [NonSerialized] private bool hasView;
+    [NonSerialized] private float lens;
+    [NonSerialized] private int lensFovBits;
+    [NonSerialized] private bool hasLens;
+
     /// <summary>World to camera space (x right, y up, z forward), row-vector convention.</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            if (!hasView || t.Version != viewVersion)
+            {
+                view = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
+                // Read after the pose was brought up to date: any later change of it or above it moves the version.
+                viewVersion = t.Version;
+                hasView = true;
+            }
+
+            return view;
+        }
+    }
 
     /// <summary>Camera space to clip space for the given aspect (left-handed, depth -1..1), row-vector convention.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) => CameraMath.Perspective(FieldOfView, aspect, NearClipPlane, FarClipPlane);
 
     /// <summary>Screen position (pixels from the bottom left) of a world point; z is its distance along the view axis.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world) =>
-        CameraMath.WorldToScreen(world, ViewMatrix, FieldOfView, ScreenWidth, ScreenHeight);
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        int fovBits = BitConverter.SingleToInt32Bits(FieldOfView);
+        if (!hasLens || fovBits != lensFovBits)
+        {
+            lens = CameraMath.LensFactor(FieldOfView);
+            lensFovBits = fovBits;
+            hasLens = true;
+        }
+
+        return CameraMath.WorldToScreenWithLens(world, ViewMatrix, lens, ScreenWidth, ScreenHeight);
+    }
 
     /// <summary>World point at a screen position (pixels from the bottom left) and distance z along the view axis.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>

@@ -17,10 +17,16 @@ public static class CameraMath
     }
 
     /// <summary>Screen pixels (origin bottom left) and view depth of a world point.</summary>
-    public static Vector3 WorldToScreen(Vector3 world, Matrix4x4 view, float fovDegrees, float width, float height)
+    public static Vector3 WorldToScreen(Vector3 world, Matrix4x4 view, float fovDegrees, float width, float height) =>
+        WorldToScreenWithLens(world, view, LensFactor(fovDegrees), width, height);
+
+    /// <summary>The projection's scale for a vertical field of view: one over the tangent of half of it.</summary>
+    public static float LensFactor(float fovDegrees) => 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+
+    // The same with the lens factor worked out already.
+    internal static Vector3 WorldToScreenWithLens(Vector3 world, Matrix4x4 view, float f, float width, float height)
     {
         Vector3 v = Vector3.Transform(world, view);
-        float f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
         float w = MathF.Abs(v.Z) < 1e-6f ? (v.Z < 0 ? -1e-6f : 1e-6f) : v.Z;
         float ndcX = v.X * f / (width / height) / w;
         float ndcY = v.Y * f / w;

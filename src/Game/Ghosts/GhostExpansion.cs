@@ -132,7 +132,11 @@ internal sealed class GhostExpansion
         return Step(stored[target - 1].position, stored[target].position, k);
     }
 
-    /// <summary>Whether the sub-sample at <paramref name="index"/> shows its object (its interval's start says), and the last index of the run of sub-samples that share the answer.</summary>
+    /// <summary>
+    /// Whether the sub-sample at <paramref name="index"/> shows its object (its interval's start says), and the last index
+    /// of the run of sub-samples that share the answer: the run goes on through the following intervals whose starts say
+    /// the same (up to <see cref="RunLookAhead"/> of them, so that one question never walks a whole track).
+    /// </summary>
     public bool EnabledAt(int index, out int runEnd)
     {
         if (index == 0)
@@ -141,9 +145,20 @@ internal sealed class GhostExpansion
             return stored[0].isEnabled;
         }
         int interval = (index - 1) / frames;
-        runEnd = (interval + 1) * frames;
-        return stored[interval].isEnabled;
+        bool shown = stored[interval].isEnabled;
+        // Interval j holds indices j * frames + 1 .. (j + 1) * frames; the last interval starts at stored[^2].
+        int last = Math.Min(stored.Length - 2, interval + RunLookAhead);
+        int end = interval;
+        while (end < last && stored[end + 1].isEnabled == shown)
+        {
+            end++;
+        }
+        runEnd = (end + 1) * frames;
+        return shown;
     }
+
+    /// <summary>How many intervals past the asked one a run of equal answers is followed.</summary>
+    internal const int RunLookAhead = 64;
 
     // The load's arithmetic for positions and scales: the difference is taken first, each part on its own.
     private Vector3 Step(Vector3 from, Vector3 to, int k)

@@ -269,8 +269,19 @@ public sealed class GhostMovementMap
         {
             throw new ArgumentOutOfRangeException(nameof(index));
         }
+        if (expansion != null)
+        {
+            return expansion.EnabledAt(index, out runEnd);
+        }
+        // The run goes on through the following samples that say the same, as far as an expansion's would.
+        bool shown = values[index].isEnabled;
+        int last = Math.Min(count - 1, index + GhostExpansion.RunLookAhead);
         runEnd = index;
-        return expansion != null ? expansion.EnabledAt(index, out runEnd) : values[index].isEnabled;
+        while (runEnd < last && values[runEnd + 1].isEnabled == shown)
+        {
+            runEnd++;
+        }
+        return shown;
     }
 
     /// <summary>The keys' storage as it stands: the same array with the same count holds the same keys.</summary>
