@@ -17,6 +17,7 @@ public static class WindowHost
     /// <summary>Opens the window and runs until it is closed or the game quits; returns the exit code.</summary>
     public static int Run(WindowOptions options)
     {
+        RasterThreads.Apply();
         // The display check's child process costs about a third of a second; it runs only where the last
         // start on this display did not get to its first frame (see CleanStartRecord).
         bool multisample = Antialiasing.Multisample(options.Antialias);
