@@ -21,7 +21,8 @@ internal static partial class PhysicsWorld
 
         if (rebuildPending)
         {
-            Rebuild();
+            rebuildPending = false;
+            NativeWorld.Rebuild();
         }
 
         ColliderShapes.SyncColliders();
@@ -37,7 +38,7 @@ internal static partial class PhysicsWorld
         ContactPass.DetectContacts();
     }
 
-    private static void OnPreSubStep(TimeStep step)
+    internal static void OnPreSubStep(TimeStep step)
     {
         if (substepIndex++ == 0)
         {
@@ -51,50 +52,6 @@ internal static partial class PhysicsWorld
             {
                 j.BeforeSubstep(step.SubstepDt);
             }
-        }
-    }
-
-    private static void Rebuild()
-    {
-        rebuildPending = false;
-        var old = world;
-        world = NewWorld();
-        byShape.Clear();
-        foreach (var j in joints)
-        {
-            j.Native = null;
-            j.NativeBody1 = j.NativeBody2 = null;
-        }
-
-        foreach (var c in colliders)
-        {
-            c.Shapes.Clear();
-            c.Owner = null;
-            c.StaticBody = null;
-        }
-
-        foreach (var rb in bodies)
-        {
-            var body = rb.Body;
-            if (body != null)
-            {
-                rb.RememberVelocity(body.Velocity.ToN(), body.AngularVelocity.ToN());
-            }
-
-            rb.OwnedColliders.Clear();
-            BodyPreparation.OwnershipChanged();
-            NativeBodies.CreateNativeBody(rb);
-        }
-
-        old.Dispose();
-        foreach (var c in colliders)
-        {
-            ColliderShapes.AttachShapes(c);
-        }
-
-        foreach (var rb in bodies)
-        {
-            NativeBodies.UpdateMass(rb);
         }
     }
 }

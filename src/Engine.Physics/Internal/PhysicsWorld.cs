@@ -20,7 +20,6 @@ internal static partial class PhysicsWorld
     public const int Substeps = 4;
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    private static readonly CollisionFilter filter = new();
     internal static readonly List<Rigidbody> bodies = new();
     internal static readonly List<Collider> colliders = new();
     internal static readonly List<Collider> triggers = new();
@@ -37,7 +36,7 @@ internal static partial class PhysicsWorld
 
     static PhysicsWorld()
     {
-        world = NewWorld();
+        world = NativeWorld.Create();
         SystemInstall.Ensure();
     }
 
@@ -72,7 +71,7 @@ internal static partial class PhysicsWorld
     public static void Reset()
     {
         world.Dispose();
-        world = NewWorld();
+        world = NativeWorld.Create();
         bodies.Clear();
         BodyPreparation.OwnershipChanged();
         colliders.Clear();
@@ -326,22 +325,6 @@ internal static partial class PhysicsWorld
         j.Registered = false;
         j.Invalidate();
         joints.Remove(j);
-    }
-
-    private static JWorld NewWorld()
-    {
-        var w = new JWorld
-        {
-            SubstepCount = Substeps,
-            SolveMode = SolveMode.Deterministic,
-            Gravity = JVector.Zero,
-            BroadPhaseFilter = filter,
-        };
-        w.PreSubStep += OnPreSubStep;
-        // The tree keeps only the pairs the solver could use.
-        w.DynamicTree.Filter = TreePairFilter.Keeps;
-        NativePools.Prepare(w);
-        return w;
     }
 
     /// <summary>Overlapping proxy pairs the physics tree keeps (tests check that fixed bodies add none).</summary>
