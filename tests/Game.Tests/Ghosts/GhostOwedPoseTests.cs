@@ -38,15 +38,20 @@ public sealed class GhostOwedPoseTests
         return placeholder;
     }
 
+    // Two placeholders of the same recording under parents of their own: one read every frame, one left owing.
+    private static (GhostReplayStruct Eager, Transform EagerParent, GhostReplayStruct Owed, Transform OwedParent) Twins(GhostWorld world)
+    {
+        GhostWorld.PlainAppearance("Body");
+        var eagerParent = new GameObject("eagerParent").Transform;
+        var owedParent = new GameObject("owedParent").Transform;
+        return (Load(world, "eager", eagerParent), eagerParent, Load(world, "owed", owedParent), owedParent);
+    }
+
     [Fact]
     public void An_unread_placeholder_owes_its_pose_and_any_later_read_sees_what_posing_every_frame_gives()
     {
         using var world = new GhostWorld();
-        GhostWorld.PlainAppearance("Body");
-        var eagerParent = new GameObject("eagerParent").Transform;
-        var owedParent = new GameObject("owedParent").Transform;
-        var eager = Load(world, "eager", eagerParent);
-        var owed = Load(world, "owed", owedParent);
+        var (eager, eagerParent, owed, owedParent) = Twins(world);
         var eagerBody = eager.ghostObject!.Transform;
         var owedBody = owed.ghostObject!.Transform;
         var random = new Random(5);
@@ -99,11 +104,7 @@ public sealed class GhostOwedPoseTests
     public void A_placeholder_without_renderer_held_on_one_sample_follows_a_changed_track_a_scrub_and_its_parent()
     {
         using var world = new GhostWorld();
-        GhostWorld.PlainAppearance("Body");
-        var eagerParent = new GameObject("eagerParent").Transform;
-        var owedParent = new GameObject("owedParent").Transform;
-        var eager = Load(world, "eager", eagerParent);
-        var owed = Load(world, "owed", owedParent);
+        var (eager, eagerParent, owed, owedParent) = Twins(world);
         // As a bone: nothing drawn, so a frame within the shown sample's time has nothing to do.
         eager.myMesh = null;
         owed.myMesh = null;
