@@ -30,7 +30,7 @@ internal sealed partial class BenchFigures
     public void BeginFrame(int frame)
     {
         double now = clock.Elapsed.TotalMilliseconds;
-        long allocated = (GC.GetAllocatedBytesForCurrentThread() + Rendering.RenderWorker.AllocatedBytes);
+        long allocated = Rendering.RenderWorker.AllocatedHereAndByWorkers();
         if (frame > Warmup + 1 && count < periods.Length && allocated > lastAllocated)
         {
             allocatedSum += allocated - lastAllocated;
@@ -48,7 +48,7 @@ internal sealed partial class BenchFigures
         }
 
         lastStart = now;
-        lastAllocated = (GC.GetAllocatedBytesForCurrentThread() + Rendering.RenderWorker.AllocatedBytes);
+        lastAllocated = Rendering.RenderWorker.AllocatedHereAndByWorkers();
     }
 
     /// <summary>Notes when the first picture was on screen (after its buffer swap), in ms after the process started.</summary>

@@ -26,7 +26,7 @@ internal sealed class FrameTimes
         if (lastStart >= 0 && frame > Warmup + 1 && periods.Count < 100_000) periods.Add(now - lastStart);
         lastStart = now;
         // Allocation is counted up to the start of the latest frame, so the last frame's screenshot is left out.
-        allocatedAtLastStart = (GC.GetAllocatedBytesForCurrentThread() + Rendering.RenderWorker.AllocatedBytes);
+        allocatedAtLastStart = Rendering.RenderWorker.AllocatedHereAndByWorkers();
         if (frame == Warmup + 1) allocatedAtWarmup = allocatedAtLastStart;
         if (frame > Warmup + 1) framesSinceWarmup++;
     }

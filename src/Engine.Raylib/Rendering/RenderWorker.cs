@@ -22,6 +22,9 @@ internal sealed class RenderWorker : IDisposable
     /// <summary>Managed bytes allocated by every worker's jobs so far (counted with the main thread's for the frame figures).</summary>
     public static long AllocatedBytes => Interlocked.Read(ref allocated);
 
+    /// <summary>Managed bytes allocated so far by the calling thread and by every worker's jobs (the frame figures' count).</summary>
+    public static long AllocatedHereAndByWorkers() => GC.GetAllocatedBytesForCurrentThread() + AllocatedBytes;
+
     /// <summary>Whether a job was started and not yet waited for.</summary>
     public bool Busy => busy;
 

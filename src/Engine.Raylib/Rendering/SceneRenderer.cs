@@ -59,14 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        if (prepared && (width != preparedWidth || height != preparedHeight))
-        {
-            worker.Wait();
-            prepared = false;
-        }
-
+        // A plan made for another window size (resized during the swap) is made again.
         if (prepared) worker.Wait();
-        else plan.Build(width, height);
+        if (!prepared || width != preparedWidth || height != preparedHeight) plan.Build(width, height);
         prepared = false;
         LastDrawCount = 0;
         LastTriangleCount = 0;
